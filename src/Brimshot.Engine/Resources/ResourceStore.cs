@@ -1,0 +1,113 @@
+using Brimshot.Engine.Diagnostics;
+
+namespace Brimshot.Engine.Resources;
+
+/// <summary>Turns one file of the content folder into an asset of type T.</summary>
+public interface IAssetReader
+{
+    Type AssetType { get; }
+    IReadOnlyList<string> Extensions { get; }
+    object Read(string fullPath, string resourcePath);
+}
+
+public sealed class AssetReader<T>(Func<string, string, T> read, params string[] extensions) : IAssetReader where T : class
+{
+    public Type AssetType => typeof(T);
+    public IReadOnlyList<string> Extensions { get; } = extensions;
+    public object Read(string fullPath, string resourcePath) => read(fullPath, resourcePath);
+}
+
+/// <summary>
+/// Assets by path ("Prefabs/Stages/Stage12", "Audio/SE") from the content folder, plus assets that code
+/// registers under a path (synthesised sounds, generated art). Loaded assets are cached until
+/// <see cref="UnloadUnused"/>.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly List<IAssetReader> _readers = new();
+    private readonly Dictionary<(Type, string), object> _cache = new();
+    private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
+
+    public ResourceStore(string? contentRoot = null) => ContentRoot = contentRoot ?? DefaultContentRoot();
+
+    public string ContentRoot { get; }
+
+    public static string DefaultContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public void AddReader(IAssetReader reader) => _readers.Add(reader);
+
+    /// <summary>Makes an asset made by code loadable under <paramref name="path"/>.</summary>
+    public void Register(string path, object asset) => _registered[Normalize(path)] = asset;
+
+    /// <summary>The asset at <paramref name="path"/> (no extension), or null after logging why not.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        var key = Normalize(path);
+        if (_registered.TryGetValue(key, out var reg) && reg is T r) return r;
+        if (_cache.TryGetValue((typeof(T), key), out var cached)) return (T)cached;
+
+        foreach (var reader in _readers.Where(rd => typeof(T).IsAssignableFrom(rd.AssetType)))
+            foreach (var ext in reader.Extensions)
+            {
+                var full = FullPath(key + ext);
+                if (full is null || !File.Exists(full)) continue;
+                var asset = (T)reader.Read(full, key);
+                _cache[(typeof(T), key)] = asset;
+                return asset;
+            }
+        return null;
+    }
+
+    /// <summary>Every asset of type T directly or indirectly under <paramref name="folder"/>, by path.</summary>
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        var prefix = Normalize(folder);
+        var result = new SortedDictionary<string, T>(StringComparer.Ordinal);
+        foreach (var (path, asset) in _registered)
+            if (asset is T t && (path.StartsWith(prefix + "/", StringComparison.Ordinal))) result[path] = t;
+
+        var dir = FullPath(prefix);
+        if (dir is not null && Directory.Exists(dir))
+            foreach (var reader in _readers.Where(rd => typeof(T).IsAssignableFrom(rd.AssetType)))
+                foreach (var ext in reader.Extensions)
+                    foreach (var file in Directory.EnumerateFiles(dir, "*" + ext, SearchOption.AllDirectories))
+                    {
+                        var rel = Path.GetRelativePath(ContentRoot, file).Replace('\\', '/');
+                        var key = rel[..^ext.Length];
+                        if (result.ContainsKey(key)) continue;
+                        var asset = Load<T>(key);
+                        if (asset is not null) result[key] = asset;
+                    }
+        return result.Values.ToList();
+    }
+
+    /// <summary>Forgets cached file assets (registered ones stay).</summary>
+    public void UnloadUnused() => _cache.Clear();
+
+    public int CachedCount => _cache.Count;
+
+    private string? FullPath(string relative)
+    {
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, relative));
+        var root = Path.GetFullPath(ContentRoot);
+        // A path that climbs out of the content folder is refused.
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != root)
+        {
+            Log.Error($"Resource path '{relative}' leaves the content folder.");
+            return null;
+        }
+        return full;
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+}
+
+/// <summary>Static access for game code: the resources of the current runtime.</summary>
+public static class GameResources
+{
+    private static ResourceStore Store => Scenes.GameRuntime.Current.Resources;
+
+    public static T? Load<T>(string path) where T : class => Store.Load<T>(path);
+    public static List<T> LoadAll<T>(string folder) where T : class => Store.LoadAll<T>(folder);
+    public static void UnloadUnusedAssets() => Store.UnloadUnused();
+}

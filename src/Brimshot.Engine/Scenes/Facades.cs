@@ -1,0 +1,38 @@
+using Brimshot.Engine.Input;
+using Brimshot.Engine.Native;
+
+namespace Brimshot.Engine.Scenes;
+
+/// <summary>The screen as game code sees it.</summary>
+public static class Screen
+{
+    public static int Width => GameRuntime.Current.Screen.Width;
+    public static int Height => GameRuntime.Current.Screen.Height;
+}
+
+/// <summary>The primary pointer as game code sees it.</summary>
+public static class Pointer
+{
+    private static PointerInput P => GameRuntime.Current.Pointer;
+
+    public static System.Numerics.Vector2 Position => P.Position;
+    public static bool IsDown => P.IsDown;
+    public static bool WentDown => P.WentDown;
+    public static bool WentUp => P.WentUp;
+    public static bool MultiTouchEnabled { get => P.MultiTouchEnabled; set => P.MultiTouchEnabled = value; }
+}
+
+/// <summary>App-level requests.</summary>
+public static class Application
+{
+    public static void Quit() => GameRuntime.Current.RequestQuit();
+    public static DeviceInfo Device => GameRuntime.Current.Device;
+    public static PlatformKind Platform => GameRuntime.Current.Device.Platform;
+}
+
+public static class SceneObjects
+{
+    public static T? FindObjectOfType<T>() where T : class => GameRuntime.Current.FindObjectOfType<T>();
+    public static List<T> FindObjectsOfType<T>() where T : class => GameRuntime.Current.FindObjectsOfType<T>();
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null) => GameRuntime.Current.Instantiate(original, parent);
+}
