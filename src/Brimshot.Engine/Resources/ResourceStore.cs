@@ -51,9 +51,17 @@ public sealed class ResourceStore
             {
                 var full = FullPath(key + ext);
                 if (full is null || !File.Exists(full)) continue;
-                var asset = (T)reader.Read(full, key);
-                _cache[(typeof(T), key)] = asset;
-                return asset;
+                try
+                {
+                    var asset = (T)reader.Read(full, key);
+                    _cache[(typeof(T), key)] = asset;
+                    return asset;
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Resource '{key}' ({Path.GetFileName(full)}) could not be read: {e.Message}");
+                    return null;
+                }
             }
         return null;
     }

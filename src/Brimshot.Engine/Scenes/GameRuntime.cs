@@ -61,6 +61,9 @@ public sealed class GameRuntime
     public INativeBridge Native { get; set; } = new NullNativeBridge();
     public IClock WallClock { get; set; } = SystemClock.Instance;
 
+    /// <summary>The one source of chance; hosts seed it so a run can be replayed.</summary>
+    public Random Random { get; set; } = new();
+
     /// <summary>Exceptions thrown by component hooks and routines. Each was logged; the frame went on.</summary>
     public IReadOnlyList<Exception> Faults => _faults;
 

@@ -72,3 +72,9 @@ public interface IScreenOverlay
     Color OverlayColor { get; }
     int Order { get; }
 }
+
+/// <summary>A picture from the sprite atlas, by sprite name.</summary>
+public class UiSprite : UiWidget
+{
+    public string SpriteName = "";
+}

@@ -1,0 +1,162 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Brimshot.Engine.Diagnostics;
+using Brimshot.Engine.Native;
+using Brimshot.Engine.Resources;
+
+namespace Brimshot.Game.App;
+
+/// <summary>The outcome of the last stage, handed from the session to the result screen. Memory only.</summary>
+public sealed class CacheData
+{
+    public bool IsClear;
+    public bool IsNewRecored;
+    public int StageNo = 1;
+    public int CurrentScore;
+
+    public static CacheData Entity
+    {
+        get
+        {
+            var state = Brimshot.Engine.Scenes.GameRuntime.Current.Statics<Holder>();
+            if (state.Value is not null) return state.Value;
+            var loaded = GameResources.Load<CacheData>(Define.ResourcesFilePath.ASSET_CACHE_DATA);
+            if (loaded is null) Log.Error("Data/CacheData not found");
+            // A copy, so that nothing written here reaches the loaded asset.
+            state.Value = new CacheData();
+            state.Value.Refresh();
+            return state.Value;
+        }
+    }
+
+    public void Refresh()
+    {
+        IsClear = false;
+        IsNewRecored = false;
+        StageNo = 1;
+        CurrentScore = 0;
+    }
+
+    private sealed class Holder { public CacheData? Value; }
+}
+
+public enum ShareLocation { Title = 0, Result = 1, Clear = 2, Miss = 3, LvResult = 4, LvModeClear = 5, LvModeMiss = 6 }
+
+/// <summary>Share texts and store links, from the settings asset "Data/ProjectSetting".</summary>
+public sealed class ProjectSetting
+{
+    [JsonInclude, JsonPropertyName("gameType")] public GameType _gameType = GameType.Mini;
+    [JsonInclude] public int StageNum = 1;
+    [JsonInclude, JsonPropertyName("loadStageNo")] public int _loadStageNo = 6;
+    [JsonInclude, JsonPropertyName("shareFormatInTitle")] public string _shareFormatInTitle = "Score: {0}";
+    [JsonInclude, JsonPropertyName("shareFormatInClear")] public string _shareFormatInClear = "Score: {0}";
+    [JsonInclude, JsonPropertyName("shareFormatInMiss")] public string _shareFormatInMiss = "Score: {0}";
+    [JsonInclude, JsonPropertyName("shareLevelModeFormatInClear")] public string _shareLevelModeFormatInClear = "Lv{0} Clear!";
+    [JsonInclude, JsonPropertyName("shareLevelModeFormatInMiss")] public string _shareLevelModeFormatInMiss = "Lv{0} Not Clear...";
+    [JsonInclude, JsonPropertyName("tag")] public string _tag = DefaultTag;
+    [JsonInclude, JsonPropertyName("iosStoreURL")] public string _iosStoreURL = DefaultIosStoreUrl;
+    [JsonInclude, JsonPropertyName("androidStoreURL")] public string _androidStoreURL = DefaultAndroidStoreUrl;
+
+    private Dictionary<ShareLocation, string>? _shareFormatDict;
+
+    public const string DefaultTag = "#Brimshot";
+    public const string DefaultIosStoreUrl = "https://brimshot.example/ios";
+    public const string DefaultAndroidStoreUrl = "https://brimshot.example/android";
+
+    public GameType GameType => _gameType;
+    public int LoadStageNo => _loadStageNo;
+
+    public static ProjectSetting? Entity
+    {
+        get
+        {
+            var state = Brimshot.Engine.Scenes.GameRuntime.Current.Statics<Holder>();
+            if (state.Loaded) return state.Value;
+            state.Loaded = true;
+            state.Value = GameResources.Load<ProjectSetting>(Define.ResourcesFilePath.ASSET_PROJECT_SETTING);
+            if (state.Value is null) Log.Error(Define.ResourcesFilePath.ASSET_PROJECT_SETTING + " not found");
+            return state.Value;
+        }
+    }
+
+    public Dictionary<ShareLocation, string> ShareFormatDict
+    {
+        get
+        {
+            _shareFormatInTitle = _shareFormatInClear = _shareFormatInMiss = "Score: {0}";
+            _shareLevelModeFormatInClear = "Lv{0} Clear!";
+            _shareLevelModeFormatInMiss = "Lv{0} Not Clear...";
+            return _shareFormatDict ??= new Dictionary<ShareLocation, string>
+            {
+                [ShareLocation.Title] = _shareFormatInTitle,
+                [ShareLocation.Result] = _shareFormatInTitle,
+                [ShareLocation.Clear] = _shareFormatInClear,
+                [ShareLocation.Miss] = _shareFormatInMiss,
+                [ShareLocation.LvResult] = _shareFormatInTitle,
+                [ShareLocation.LvModeClear] = _shareLevelModeFormatInClear,
+                [ShareLocation.LvModeMiss] = _shareLevelModeFormatInMiss,
+            };
+        }
+    }
+
+    public string Tag => _tag = DefaultTag;
+
+    public string StoreURL
+    {
+        get
+        {
+            _iosStoreURL = DefaultIosStoreUrl;
+            _androidStoreURL = DefaultAndroidStoreUrl;
+            return Brimshot.Engine.Scenes.Application.Platform == PlatformKind.Android ? _androidStoreURL : _iosStoreURL;
+        }
+    }
+
+    private sealed class Holder { public bool Loaded; public ProjectSetting? Value; }
+}
+
+/// <summary>A table asset: rows of texts.</summary>
+public sealed class ExcelData
+{
+    public List<RowData> RowDataList = new();
+
+    public List<string> GetColumnDataList(int columnNo) => RowDataList.Select(r => r.DataList[columnNo]).ToList();
+
+    public sealed class RowData
+    {
+        public List<string> DataList = new();
+    }
+}
+
+/// <summary>Reads the game's settings assets (JSON files of the content folder) into their known types.</summary>
+public static class SettingsAssets
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static void AddReaders(ResourceStore store)
+    {
+        store.AddReader(Reader<CacheData>());
+        store.AddReader(Reader<ProjectSetting>());
+        store.AddReader(Reader<ExcelData>());
+    }
+
+    private static AssetReader<T> Reader<T>() where T : class =>
+        new((full, path) =>
+        {
+            try
+            {
+                return JsonSerializer.Deserialize<T>(File.ReadAllText(full), Options)
+                       ?? throw new InvalidDataException("empty asset");
+            }
+            catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
+            {
+                throw new InvalidDataException($"{path}: {e.Message}", e);
+            }
+        }, ".json");
+}

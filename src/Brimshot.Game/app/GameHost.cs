@@ -1,0 +1,115 @@
+using Brimshot.Engine.Diagnostics;
+using Brimshot.Engine.Native;
+using Brimshot.Engine.Resources;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Storage;
+
+namespace Brimshot.Game.App;
+
+public sealed class GameHostOptions
+{
+    /// <summary>The store to play with; an empty in-memory store when not given.</summary>
+    public IPreferences? Prefs { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? ContentRoot { get; init; }
+    public DeviceInfo? Device { get; init; }
+    public INativeBridge? Native { get; init; }
+    public IClock? Clock { get; init; }
+    public int ScreenWidth { get; init; } = 640;
+    public int ScreenHeight { get; init; } = 1136;
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
+    public bool ThrowOnFault { get; init; } = true;
+}
+
+/// <summary>
+/// Starts the game as the app does — the persistent manager first, then the "Game" scene — and runs it a
+/// frame at a time. The desktop window, the command-line tools and the tests all drive the game this way.
+/// </summary>
+public sealed class GameHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly GameHostOptions _options;
+    private int _faultsSeen;
+
+    private GameHost(GameHostOptions options)
+    {
+        _options = options;
+        Runtime = new GameRuntime(options.Prefs);
+        if (options.LogToStandardError) Runtime.Logger.AddSink(Logger.StandardErrorSink);
+        Runtime.Random = new Random(options.Seed);
+        Runtime.Resources = new ResourceStore(options.ContentRoot);
+        SettingsAssets.AddReaders(Runtime.Resources);
+        if (options.Device is not null) Runtime.Device = options.Device;
+        if (options.Native is not null) Runtime.Native = options.Native;
+        if (options.Clock is not null) Runtime.WallClock = options.Clock;
+        Runtime.Screen.Width = options.ScreenWidth;
+        Runtime.Screen.Height = options.ScreenHeight;
+        GameScene.Register(Runtime.Scenes);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public static GameHost Start(GameHostOptions? options = null)
+    {
+        var host = new GameHost(options ?? new GameHostOptions());
+        host.Boot();
+        return host;
+    }
+
+    private void Boot()
+    {
+        Runtime.MakeCurrent();
+        MainManager.CreateSelf();
+        Runtime.Scenes.LoadNow(Define.SceneName.GAME);
+        CheckFaults();
+    }
+
+    public void Step(double realDeltaSeconds = FrameSeconds)
+    {
+        Runtime.Tick(realDeltaSeconds);
+        CheckFaults();
+    }
+
+    public void StepFrames(int frames, double realDeltaSeconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames && !Runtime.IsQuitting; i++) Step(realDeltaSeconds);
+    }
+
+    /// <summary>Runs frames of <paramref name="realDeltaSeconds"/> until at least that much time has passed.</summary>
+    public void StepSeconds(double seconds, double realDeltaSeconds = FrameSeconds) =>
+        StepFrames((int)Math.Ceiling(seconds / realDeltaSeconds - 1e-9), realDeltaSeconds);
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Pause(bool paused)
+    {
+        Runtime.NotifyPause(paused);
+        CheckFaults();
+    }
+
+    public void Quit()
+    {
+        Runtime.Quit();
+        CheckFaults();
+    }
+
+    private void CheckFaults()
+    {
+        if (!_options.ThrowOnFault || Runtime.Faults.Count == _faultsSeen) return;
+        var fresh = Runtime.Faults.Skip(_faultsSeen).ToArray();
+        _faultsSeen = Runtime.Faults.Count;
+        throw new AggregateException("A component failed during the frame.", fresh);
+    }
+}
