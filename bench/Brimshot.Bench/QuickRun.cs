@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace Brimshot.Bench;
+
+/// <summary>Runs each benchmark body a few times without the harness: a smoke check that they still work.</summary>
+public static class QuickRun
+{
+    public static void All()
+    {
+        var runtime = new RuntimeBenchmarks();
+        runtime.Setup();
+        Time("idle frame", runtime.IdleFrame, 200);
+        Time("reload", runtime.Reload, 20);
+    }
+
+    private static void Time(string name, Action body, int runs)
+    {
+        body();
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < runs; i++) body();
+        Console.WriteLine($"{name}: {sw.Elapsed.TotalMilliseconds / runs:F4} ms per run (rough)");
+    }
+}
