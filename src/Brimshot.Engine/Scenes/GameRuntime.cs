@@ -43,6 +43,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Scenes.SceneUnloading += _ => FlushPrefsSafely();
+        Audio = new Audio.SilentAudioBackend(() => Time.RealTime);
         MakeCurrent();
     }
 
@@ -60,6 +61,9 @@ public sealed class GameRuntime
     public DeviceInfo Device { get; set; } = DeviceInfo.Desktop();
     public INativeBridge Native { get; set; } = new NullNativeBridge();
     public IClock WallClock { get; set; } = SystemClock.Instance;
+
+    /// <summary>What plays sound; silent (but keeping time) until a host sets a device-backed one.</summary>
+    public Audio.IAudioBackend Audio { get; set; }
 
     /// <summary>The one source of chance; hosts seed it so a run can be replayed.</summary>
     public Random Random { get; set; } = new();

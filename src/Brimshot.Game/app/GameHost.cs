@@ -19,6 +19,9 @@ public sealed class GameHostOptions
     public int ScreenHeight { get; init; } = 1136;
     public bool LogToStandardError { get; init; }
 
+    /// <summary>A device-backed audio backend; the runtime's silent one when not given.</summary>
+    public Func<GameRuntime, Brimshot.Engine.Audio.IAudioBackend>? Audio { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }
@@ -42,9 +45,11 @@ public sealed class GameHost
         Runtime.Random = new Random(options.Seed);
         Runtime.Resources = new ResourceStore(options.ContentRoot);
         SettingsAssets.AddReaders(Runtime.Resources);
+        SoundSynth.Register(Runtime.Resources);
         if (options.Device is not null) Runtime.Device = options.Device;
         if (options.Native is not null) Runtime.Native = options.Native;
         if (options.Clock is not null) Runtime.WallClock = options.Clock;
+        if (options.Audio is not null) Runtime.Audio = options.Audio(Runtime);
         Runtime.Screen.Width = options.ScreenWidth;
         Runtime.Screen.Height = options.ScreenHeight;
         GameScene.Register(Runtime.Scenes);
