@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Brimshot.Engine.Tweening;
+
+/// <summary>
+/// Tweens one value through a getter and a setter. The start is read from the getter when the tween
+/// first applies a value (after its delay, or when its sequence reaches it), unless set with
+/// <see cref="TweenOptions.From{T}"/>; a relative tween's end is then start + the given end.
+/// </summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T>? _getter;
+    private readonly Action<T> _setter;
+    private readonly Func<T, T, float, T> _lerp;
+    private readonly Func<T, T, T> _add;
+    private readonly T _target;
+    private T _start = default!;
+    private T _end;
+    private bool _hasStart;
+    private bool _relative;
+
+    internal ValueTween(Func<T>? getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add)
+        : base(duration)
+    {
+        _getter = getter;
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _lerp = lerp;
+        _add = add;
+        _target = end;
+        _end = end;
+    }
+
+    public T StartValue => _start;
+    public T EndValue => _end;
+
+    internal void SetFrom(T from)
+    {
+        _start = from;
+        _hasStart = true;
+        _end = _relative ? _add(_start, _target) : _target;
+    }
+
+    internal void SetRelative(bool relative)
+    {
+        _relative = relative;
+        if (_hasStart) _end = _relative ? _add(_start, _target) : _target;
+    }
+
+    protected override void Apply(float eased, int loop)
+    {
+        if (!_hasStart) SetFrom(_getter is null ? default! : _getter());
+        // An incremental loop k runs from start + k·change to start + (k + 1)·change.
+        var t = LoopKind == LoopKind.Incremental ? loop + eased : eased;
+        _setter(_lerp(_start, _end, t));
+    }
+}
+
+/// <summary>Unclamped interpolation and addition for the value types tweens animate.</summary>
+public static class TweenMath
+{
+    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static float Add(float a, float b) => a + b;
+    public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
+    public static Vector3 Add(Vector3 a, Vector3 b) => a + b;
+    public static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+}
