@@ -40,21 +40,23 @@ public sealed class ResourceStore
     public void Register(string path, object asset) => _registered[Normalize(path)] = asset;
 
     /// <summary>The asset at <paramref name="path"/> (no extension), or null after logging why not.</summary>
-    public T? Load<T>(string path) where T : class
+    public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public object? Load(Type type, string path)
     {
         var key = Normalize(path);
-        if (_registered.TryGetValue(key, out var reg) && reg is T r) return r;
-        if (_cache.TryGetValue((typeof(T), key), out var cached)) return (T)cached;
+        if (_registered.TryGetValue(key, out var reg) && type.IsInstanceOfType(reg)) return reg;
+        if (_cache.TryGetValue((type, key), out var cached)) return cached;
 
-        foreach (var reader in _readers.Where(rd => typeof(T).IsAssignableFrom(rd.AssetType)))
+        foreach (var reader in _readers.Where(rd => type.IsAssignableFrom(rd.AssetType)))
             foreach (var ext in reader.Extensions)
             {
                 var full = FullPath(key + ext);
                 if (full is null || !File.Exists(full)) continue;
                 try
                 {
-                    var asset = (T)reader.Read(full, key);
-                    _cache[(typeof(T), key)] = asset;
+                    var asset = reader.Read(full, key);
+                    _cache[(type, key)] = asset;
                     return asset;
                 }
                 catch (Exception e)
@@ -87,6 +89,17 @@ public sealed class ResourceStore
                         if (asset is not null) result[key] = asset;
                     }
         return result.Values.ToList();
+    }
+
+    internal object? TryGetCached(Type type, string path) => _cache.GetValueOrDefault((type, Normalize(path)));
+
+    internal void Remember(Type type, string path, object asset) => _cache[(type, Normalize(path))] = asset;
+
+    /// <summary>The file behind a resource path with one of its extensions, if it exists.</summary>
+    internal string? FindFile(string path, string extension)
+    {
+        var full = FullPath(Normalize(path) + extension);
+        return full is not null && File.Exists(full) ? full : null;
     }
 
     /// <summary>Forgets cached file assets (registered ones stay).</summary>

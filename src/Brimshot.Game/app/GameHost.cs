@@ -2,6 +2,7 @@ using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Native;
 using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Scenes.Templates;
 using Brimshot.Engine.Storage;
 
 namespace Brimshot.Game.App;
@@ -45,6 +46,8 @@ public sealed class GameHost
         Runtime.Random = new Random(options.Seed);
         Runtime.Resources = new ResourceStore(options.ContentRoot);
         SettingsAssets.AddReaders(Runtime.Resources);
+        ComponentTypes.Register(typeof(GameHost).Assembly);
+        TemplateReader.AddTo(Runtime.Resources);
         SoundSynth.Register(Runtime.Resources);
         if (options.Device is not null) Runtime.Device = options.Device;
         if (options.Native is not null) Runtime.Native = options.Native;
