@@ -1,0 +1,226 @@
+using System.Globalization;
+using Brimshot.Engine.Storage;
+
+namespace Brimshot.Desktop.Cli;
+
+internal enum CommandKind { Play, Headless, PrefsList, PrefsGet, PrefsSet, Help }
+
+/// <summary>One parsed command line. Options that do not apply to <see cref="Kind"/> keep their defaults.</summary>
+internal sealed record Command(CommandKind Kind)
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the game is closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? Key { get; init; }
+
+    /// <summary>The value of <c>prefs set</c>, already checked against <see cref="ValueKind"/>.</summary>
+    public string? Value { get; init; }
+    public PreferenceKind ValueKind { get; init; }
+
+    // Testing aids for the window, left out of the help text.
+    public string? ScreenshotPath { get; init; }
+    public bool HiddenWindow { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+}
+
+/// <summary>Either a command or the one line that says what is wrong with the command line.</summary>
+internal sealed record ParseResult(Command? Command, string? Error)
+{
+    public bool Ok => Command is not null;
+}
+
+internal static class CommandLine
+{
+    public const string HelpText = """
+        Usage:
+          brimshot [--data-dir DIR]                 play in a window
+          brimshot --headless [--frames N]          run the game without a window, logging to stderr
+          brimshot prefs list                       print every stored value: KEY and its stored form
+          brimshot prefs get KEY                    print the stored value of KEY
+          brimshot prefs set KEY VALUE [--int|--float|--text]
+                                                    store VALUE under KEY; without a kind it is an int
+                                                    if it reads as one, else a float, else a text
+          brimshot --help                           show this text
+
+        Options:
+          --data-dir DIR   where the game keeps its saved progress (may come before or after a
+                           command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
+          --frames N       stop after N frames (1/60 s each) and save; headless runs then go as fast
+                           as they can, otherwise they keep real time
+          F11 in the window toggles full screen.
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null, screenshot = null;
+        int? frames = null;
+        (int, int)? windowSize = null;
+        bool headless = false, help = false, hidden = false;
+        PreferenceKind? kind = null;
+        var positional = new List<string>();
+        var onlyPositional = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (onlyPositional || !IsOption(arg))
+            {
+                positional.Add(arg);
+                continue;
+            }
+            if (arg == "--")
+            {
+                onlyPositional = true;
+                continue;
+            }
+
+            // --name=value and --name value are the same.
+            var name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            var isFlag = name is "--help" or "-h" or "--headless" or "--hidden-window" or "--int" or "--float" or "--text";
+            if (isFlag && inline is not null) return Fail($"{name} takes no value");
+
+            string? TakeValue()
+            {
+                if (inline is not null) return inline.Length > 0 ? inline : null;
+                if (i + 1 < args.Count && !IsOption(args[i + 1])) return args[++i];
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--hidden-window":
+                    hidden = true;
+                    break;
+                case "--data-dir":
+                    dataDir = TakeValue();
+                    if (dataDir is null) return Fail("--data-dir needs a folder");
+                    break;
+                case "--frames":
+                    var n = TakeValue();
+                    if (n is null) return Fail("--frames needs a number of frames");
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not '{n}'");
+                    frames = count;
+                    break;
+                case "--screenshot":
+                    screenshot = TakeValue();
+                    if (screenshot is null) return Fail("--screenshot needs a file name");
+                    break;
+                case "--window-size":
+                    var size = TakeValue();
+                    if (size is null || !TryParseSize(size, out var wh))
+                        return Fail($"--window-size needs WIDTHxHEIGHT, such as 540x960, not '{size}'");
+                    windowSize = wh;
+                    break;
+                case "--int" or "--float" or "--text":
+                    var k = name switch { "--int" => PreferenceKind.Int, "--float" => PreferenceKind.Float, _ => PreferenceKind.Text };
+                    if (kind is not null && kind != k) return Fail("give at most one of --int, --float and --text");
+                    kind = k;
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+        }
+
+        if (help) return new ParseResult(new Command(CommandKind.Help), null);
+
+        var windowOnly = screenshot is not null || hidden || windowSize is not null;
+
+        if (positional.Count == 0)
+        {
+            if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
+            if (headless && windowOnly) return Fail("--screenshot, --hidden-window and --window-size need the window, not --headless");
+            return new ParseResult(new Command(headless ? CommandKind.Headless : CommandKind.Play)
+            {
+                DataDir = dataDir,
+                Frames = frames,
+                ScreenshotPath = screenshot,
+                HiddenWindow = hidden,
+                WindowSize = windowSize,
+            }, null);
+        }
+
+        if (positional[0] != "prefs") return Fail($"unknown command '{positional[0]}'");
+        if (headless || frames is not null || windowOnly) return Fail("'prefs' takes only --data-dir and, for 'prefs set', a kind");
+        if (positional.Count < 2) return Fail("'prefs' needs one of list, get, set");
+
+        var action = positional[1];
+        var rest = positional.Skip(2).ToArray();
+        switch (action)
+        {
+            case "list":
+                if (rest.Length > 0) return Fail($"unexpected argument '{rest[0]}' after 'prefs list'");
+                if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
+                return new ParseResult(new Command(CommandKind.PrefsList) { DataDir = dataDir }, null);
+
+            case "get":
+                if (rest.Length == 0) return Fail("'prefs get' needs a KEY");
+                if (rest.Length > 1) return Fail($"unexpected argument '{rest[1]}' after 'prefs get {rest[0]}'");
+                if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
+                if (rest[0].Length == 0) return Fail("a KEY must not be empty");
+                return new ParseResult(new Command(CommandKind.PrefsGet) { DataDir = dataDir, Key = rest[0] }, null);
+
+            case "set":
+                if (rest.Length < 2) return Fail("'prefs set' needs a KEY and a VALUE");
+                if (rest.Length > 2) return Fail($"unexpected argument '{rest[2]}' after 'prefs set {rest[0]} {rest[1]}'");
+                if (rest[0].Length == 0) return Fail("a KEY must not be empty");
+                var value = rest[1];
+                var valueKind = kind ?? Infer(value);
+                if (valueKind == PreferenceKind.Int && !TryParseInt(value, out _))
+                    return Fail($"'{value}' is not a whole number (--int)");
+                if (valueKind == PreferenceKind.Float && !TryParseFloat(value, out _))
+                    return Fail($"'{value}' is not a number (--float)");
+                return new ParseResult(new Command(CommandKind.PrefsSet) { DataDir = dataDir, Key = rest[0], Value = value, ValueKind = valueKind }, null);
+
+            default:
+                return Fail($"unknown prefs command '{action}'; use list, get or set");
+        }
+    }
+
+    /// <summary>An int when the text reads as one, else a float when it reads as a finite one, else a text.</summary>
+    public static PreferenceKind Infer(string value) =>
+        TryParseInt(value, out _) ? PreferenceKind.Int
+        : TryParseFloat(value, out var f) && float.IsFinite(f) ? PreferenceKind.Float
+        : PreferenceKind.Text;
+
+    public static bool TryParseInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    public static bool TryParseFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    // "-5" is a value, not an option, so that negative numbers can be stored.
+    private static bool IsOption(string arg) =>
+        arg.Length > 1 && arg[0] == '-' && !(char.IsAsciiDigit(arg[1]) || arg[1] == '.');
+
+    private static bool TryParseSize(string text, out (int, int) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 1 || h < 1)
+            return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Brimshot.Engine.Ui;
+
+namespace Brimshot.Desktop.Rendering;
+
+/// <summary>
+/// Where the 640 × 1136 design canvas sits in a window of any size: scaled to fit, centred, with bars
+/// on the two sides that are left over. Window pixels have their origin at the top left, y down; the
+/// game's screen pixels are the canvas area with the origin at its bottom left, y up.
+/// </summary>
+internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, float Scale, int OffsetX, int OffsetY, int CanvasWidth, int CanvasHeight)
+{
+    public static Letterbox Fit(int windowWidth, int windowHeight)
+    {
+        var w = Math.Max(windowWidth, 1);
+        var h = Math.Max(windowHeight, 1);
+        var scale = MathF.Min(w / UiWidget.DesignWidth, h / UiWidget.DesignHeight);
+        // Whole pixels keep the bar edges sharp; clamping keeps a sliver of canvas even in a tiny window.
+        var cw = Math.Clamp((int)MathF.Round(UiWidget.DesignWidth * scale), 1, w);
+        var ch = Math.Clamp((int)MathF.Round(UiWidget.DesignHeight * scale), 1, h);
+        return new Letterbox(w, h, scale, (w - cw) / 2, (h - ch) / 2, cw, ch);
+    }
+
+    public bool HasSideBars => CanvasWidth < WindowWidth;
+    public bool HasTopBars => CanvasHeight < WindowHeight;
+
+    /// <summary>A design-canvas point (origin at the centre, y up) in window pixels.</summary>
+    public Vector2 CanvasToWindow(Vector2 canvas) =>
+        new(OffsetX + (canvas.X + UiWidget.DesignWidth / 2) * Scale, OffsetY + (UiWidget.DesignHeight / 2 - canvas.Y) * Scale);
+
+    /// <summary>True when the window point lies on the canvas, not on a bar.</summary>
+    public bool Contains(Vector2 window) =>
+        window.X >= OffsetX && window.X < OffsetX + CanvasWidth && window.Y >= OffsetY && window.Y < OffsetY + CanvasHeight;
+
+    /// <summary>A window point in the game's screen pixels; points on a bar land on the nearest canvas edge.</summary>
+    public Vector2 WindowToScreen(Vector2 window)
+    {
+        var x = Math.Clamp(window.X - OffsetX, 0f, CanvasWidth);
+        var y = Math.Clamp(OffsetY + CanvasHeight - window.Y, 0f, CanvasHeight);
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,209 @@
+using Brimshot.Desktop.Cli;
+using Brimshot.Desktop.Fonts;
+using Brimshot.Desktop.Rendering;
+using Brimshot.Engine.Diagnostics;
+using Brimshot.Engine.Native;
+using Brimshot.Engine.Scenes;
+using Brimshot.Game.App;
+using Raylib_cs;
+
+namespace Brimshot.Desktop.Windowing;
+
+/// <summary>
+/// The game in a resizable portrait window: measures each frame's real time, feeds the mouse in as the
+/// pointer, steps the game, then draws it. Closing the window runs the game's quit path.
+/// </summary>
+internal static class DesktopWindow
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Brimshot";
+    public const string AudioUnavailable = "Audio device unavailable; the game runs silent.";
+
+    public static int Run(Command command)
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+            return Report.Failure(noDisplay);
+
+        var startLog = SaveData.StandardErrorLogger();
+        var store = SaveData.Open(command.DataDir, startLog, out var problem);
+        if (store is null) return Report.Failure(problem!);
+
+        // Chinese needs a system font; without one the game is better in English than in boxes.
+        var device = DeviceInfo.Desktop();
+        string? chineseFont = null;
+        if (LocalizationObject.IsSimplifiedChinese(device.SystemLanguage))
+        {
+            chineseFont = SystemFonts.FindChineseFont();
+            if (chineseFont is null)
+            {
+                startLog.Write(LogLevel.Info, "No font with Chinese glyphs was found; the game uses English.");
+                device = device with { SystemLanguage = "en" };
+            }
+        }
+
+        UiFont font;
+        try
+        {
+            font = UiFont.Load(BundledFonts.DefaultPath, chineseFont);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return Report.Failure($"the UI font could not be read from {BundledFonts.DefaultPath}: {e.Message}");
+        }
+
+        var (width, height) = command.WindowSize ?? (DefaultWidth, DefaultHeight);
+        if (!OpenWindow(width, height, command.HiddenWindow))
+            return Report.Failure("no window could be opened (no usable display or OpenGL 3.3); use --headless to run without one");
+
+        var audioReady = false;
+        try
+        {
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            GameHost host;
+            try
+            {
+                host = GameHost.Start(new GameHostOptions
+                {
+                    Prefs = store,
+                    Device = device,
+                    LogToStandardError = true,
+                    ThrowOnFault = false, // a failing component is logged and the game goes on
+                    ScreenWidth = letterbox.CanvasWidth,
+                    ScreenHeight = letterbox.CanvasHeight,
+                });
+            }
+            catch (Exception e)
+            {
+                return Report.Failure($"the game failed while starting: {Report.Describe(e)}");
+            }
+
+            Raylib.InitAudioDevice();
+            audioReady = Raylib.IsAudioDeviceReady();
+            if (!audioReady) host.Runtime.Logger.Write(LogLevel.Warning, AudioUnavailable);
+            host.Runtime.Logger.Write(LogLevel.Info, $"UI font: {font.Description}.");
+
+            using (font)
+                return Loop(host, font, command);
+        }
+        finally
+        {
+            if (audioReady) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(int width, int height, bool hidden)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
+        // MSAA when the display offers it; some drivers refuse a multisampled window outright.
+        foreach (var msaa in new[] { ConfigFlags.Msaa4xHint, (ConfigFlags)0 })
+        {
+            Raylib.SetConfigFlags(flags | msaa);
+            Raylib.InitWindow(width, height, Title);
+            if (Raylib.IsWindowReady()) break;
+        }
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
+        Raylib.SetWindowMinSize(180, 320);
+        return true;
+    }
+
+    private static int Loop(GameHost host, UiFont font, Command command)
+    {
+        var runtime = host.Runtime;
+        var renderer = new FrameRenderer(font);
+        var pointer = new PointerFeed();
+        using var stop = new StopSignal();
+        var focused = true;
+        var targetFps = -1;
+        var frames = 0;
+        var exitCode = 0;
+        var started = Raylib.GetTime();
+        var last = started;
+
+        while (!Raylib.WindowShouldClose() && !runtime.IsQuitting && !stop.IsRequested)
+        {
+            var now = Raylib.GetTime();
+            var dt = now - last;
+            last = now;
+
+            if (runtime.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Screen.Width = letterbox.CanvasWidth;
+            runtime.Screen.Height = letterbox.CanvasHeight;
+
+            var mouse = new MouseFrame(Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsMouseButtonPressed(MouseButton.Left),
+                Raylib.IsMouseButtonReleased(MouseButton.Left));
+            PointerFeed.Apply(runtime.Pointer, pointer.Next(mouse, letterbox));
+
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.Pause(!focused);
+            }
+
+            host.Step(dt);
+            frames++;
+            var lastFrame = command.Frames is { } limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, letterbox);
+            if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
+                exitCode = Report.FailureExitCode;
+            Raylib.EndDrawing();
+
+            if (lastFrame) break;
+        }
+
+        host.Quit();
+        if (command.Frames is not null)
+        {
+            var seconds = Raylib.GetTime() - started;
+            runtime.Logger.Write(LogLevel.Info, $"{frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps).");
+        }
+        return exitCode;
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG; call before EndDrawing.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, full)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Report.Failure($"the screenshot could not be written to {full}");
+        return false;
+    }
+}
+
+/// <summary>Whether a window can be had at all, decided before raylib is asked.</summary>
+internal static class DisplayCheck
+{
+    /// <summary>The line to print when there is no display to open a window on, else null.</summary>
+    public static string? Problem(Func<string, string?> environment, bool isLinux)
+    {
+        if (!isLinux) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without one";
+    }
+}
