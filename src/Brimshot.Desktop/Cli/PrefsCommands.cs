@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brimshot.Engine.Storage;
+using Brimshot.Game.App;
 
 namespace Brimshot.Desktop.Cli;
 
@@ -15,7 +16,7 @@ internal static class PrefsCommands
         {
             case CommandKind.PrefsList:
                 foreach (var entry in store.Entries().OrderBy(e => e.Key, StringComparer.Ordinal))
-                    output.WriteLine($"{entry.Key} {EntryText.Describe(entry)}");
+                    output.WriteLine($"{entry.Key} {StoredForms.Describe(entry)}");
                 return 0;
 
             case CommandKind.PrefsGet:

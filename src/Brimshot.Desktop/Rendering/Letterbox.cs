@@ -10,6 +10,9 @@ namespace Brimshot.Desktop.Rendering;
 /// </summary>
 internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, float Scale, int OffsetX, int OffsetY, int CanvasWidth, int CanvasHeight)
 {
+    /// <summary>Leftovers up to this many pixels are given to the canvas instead of becoming bars.</summary>
+    public const int SnapPixels = 2;
+
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
         var w = Math.Max(windowWidth, 1);
@@ -18,15 +21,23 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, flo
         // Whole pixels keep the bar edges sharp; clamping keeps a sliver of canvas even in a tiny window.
         var cw = Math.Clamp((int)MathF.Round(UiWidget.DesignWidth * scale), 1, w);
         var ch = Math.Clamp((int)MathF.Round(UiWidget.DesignHeight * scale), 1, h);
+        // A bar of a pixel or two reads as a stray border line; stretching that little cannot be seen.
+        if (w - cw <= SnapPixels) cw = w;
+        if (h - ch <= SnapPixels) ch = h;
         return new Letterbox(w, h, scale, (w - cw) / 2, (h - ch) / 2, cw, ch);
     }
 
     public bool HasSideBars => CanvasWidth < WindowWidth;
     public bool HasTopBars => CanvasHeight < WindowHeight;
 
-    /// <summary>A design-canvas point (origin at the centre, y up) in window pixels.</summary>
+    /// <summary>
+    /// A design-canvas point (origin at the centre, y up) in window pixels. Positions follow the canvas
+    /// rectangle itself, so they agree with the game's screen even where a snapped pixel stretched it;
+    /// sizes use <see cref="Scale"/>.
+    /// </summary>
     public Vector2 CanvasToWindow(Vector2 canvas) =>
-        new(OffsetX + (canvas.X + UiWidget.DesignWidth / 2) * Scale, OffsetY + (UiWidget.DesignHeight / 2 - canvas.Y) * Scale);
+        new(OffsetX + (canvas.X / UiWidget.DesignWidth + 0.5f) * CanvasWidth,
+            OffsetY + (0.5f - canvas.Y / UiWidget.DesignHeight) * CanvasHeight);
 
     /// <summary>True when the window point lies on the canvas, not on a bar.</summary>
     public bool Contains(Vector2 window) =>

@@ -18,7 +18,6 @@ internal static class DesktopWindow
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const string Title = "Brimshot";
-    public const string AudioUnavailable = "Audio device unavailable; the game runs silent.";
 
     public static int Run(Command command)
     {
@@ -78,9 +77,7 @@ internal static class DesktopWindow
                 return Report.Failure($"the game failed while starting: {Report.Describe(e)}");
             }
 
-            Raylib.InitAudioDevice();
-            audioReady = Raylib.IsAudioDeviceReady();
-            if (!audioReady) host.Runtime.Logger.Write(LogLevel.Warning, AudioUnavailable);
+            audioReady = AudioDevice.Open(host.Runtime.Logger);
             host.Runtime.Logger.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
             using (font)
@@ -88,7 +85,7 @@ internal static class DesktopWindow
         }
         finally
         {
-            if (audioReady) Raylib.CloseAudioDevice();
+            if (audioReady) AudioDevice.Close();
             Raylib.CloseWindow();
         }
     }

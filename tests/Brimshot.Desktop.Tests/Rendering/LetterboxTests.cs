@@ -14,6 +14,7 @@ public class LetterboxTests
         { 640, 2000, 1f, 0, 432, 640, 1136 },   // tall: bars above and below
         { 1920, 1080, 1080f / 1136f, 656, 0, 608, 1080 },
         { 320, 1136, 0.5f, 0, 284, 320, 568 },
+        { 540, 960, 0.84375f, 0, 0, 540, 960 },  // the default window: a 1.5 px leftover is no bar
     };
 
     [Theory]
@@ -78,10 +79,10 @@ public class LetterboxTests
         {
             var window = lb.CanvasToWindow(canvas);
             var screen = lb.WindowToScreen(window);
-            // The game reads the screen as the canvas scaled by the screen height.
-            var back = new Vector2(screen.X / lb.CanvasHeight * 1136f - 320f, screen.Y / lb.CanvasHeight * 1136f - 568f);
-            Assert.Equal(canvas.X, back.X, 0.75f);
-            Assert.Equal(canvas.Y, back.Y, 0.75f);
+            // The screen the game sees is exactly the canvas.
+            var back = new Vector2(screen.X / lb.CanvasWidth * 640f - 320f, screen.Y / lb.CanvasHeight * 1136f - 568f);
+            Assert.Equal(canvas.X, back.X, 0.01f);
+            Assert.Equal(canvas.Y, back.Y, 0.01f);
         }
     }
 

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Brimshot.Desktop.Tests.Support;
+
+public sealed record RunResult(int ExitCode, string StandardOutput, string StandardError)
+{
+    public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    public string[] OutputLines => StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{StandardOutput}\n--- stderr\n{StandardError}";
+}
+
+/// <summary>Runs the built brimshot executable, which the build copies next to the test assembly.</summary>
+public static class BrimshotProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3); // a hung child must not hang the suite
+
+    public static string AppPath => Path.Combine(AppContext.BaseDirectory, "brimshot.dll");
+
+    /// <param name="environment">Variables to set, or to remove when the value is null.</param>
+    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(AppPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // Never touch the real user's data folder, whatever a test forgets to pass.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "brimshot-tests-xdg");
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
+        {
+            if (v is null) start.Environment.Remove(k);
+            else start.Environment[k] = v;
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"brimshot {string.Join(' ', args)} did not finish");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static RunResult Run(params string[] args) => Run(args, null);
+}
+
+/// <summary>A fresh folder under the temp folder, deleted afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brimshot-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
