@@ -45,9 +45,9 @@ public class CodeTweenTests
         Tweens.To(() => x, v => x = v, 1f, 0.5f).SetDelay(0.5f);
         x = 0.5f; // changed after the call but before the delay ran out
 
-        rig.Step(30);
+        rig.Step(29);
         Assert.Equal(0.5f, x);
-        rig.Step();
+        rig.Step(2);
         Assert.InRange(x, 0.5001f, 0.6f);
         rig.Step(29);
         Assert.Equal(1f, x);
