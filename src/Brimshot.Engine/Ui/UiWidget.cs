@@ -6,7 +6,8 @@ namespace Brimshot.Engine.Ui;
 /// <summary>
 /// Base of every 2D widget. Widgets live on the design canvas of 640 × 1136 units with the origin at the
 /// centre and y up; the transform's local position is in those units. The desktop scales the canvas to
-/// the window. Drawing order is by <see cref="Depth"/>, then by place in the hierarchy.
+/// the window. Drawing order is by <see cref="Depth"/>, then by place in the hierarchy
+/// (<see cref="UiDrawOrder"/>). A widget's box is <see cref="Size"/> centred on its transform.
 /// </summary>
 public abstract class UiWidget : Component
 {
@@ -16,6 +17,9 @@ public abstract class UiWidget : Component
     public Vector2 Size = new(100, 40);
     public int Depth;
     public Color Color = Color.White;
+
+    /// <summary>The widget's box takes the pointer: taps on it never fall through (an invisible hit area, a touch lock).</summary>
+    public bool BlocksPointer;
 
     /// <summary>Opacity of the widget itself; groups above it multiply in.</summary>
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
@@ -44,22 +48,37 @@ public abstract class UiWidget : Component
             return a;
         }
     }
+
+    /// <summary>Local design units (relative to the widget's centre) to canvas units, with every parent's move, turn and scale.</summary>
+    public Matrix3x2 CanvasTransform => UiGeometry.CanvasMatrix(Transform);
+
+    /// <summary>The canvas box that holds the widget (its corners, after rotation and scale).</summary>
+    public UiRect CanvasRect => UiGeometry.Bounds(Transform, Vector2.Zero, Size);
+
+    public bool ContainsCanvasPoint(Vector2 canvasPoint) => UiGeometry.Contains(Transform, Vector2.Zero, Size, canvasPoint);
+
+    /// <summary>Where a clipping scroll view above the widget cuts it off; null when nothing clips it.</summary>
+    public UiRect? ClipRect
+    {
+        get
+        {
+            UiRect? clip = null;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var view = t.SceneObject.GetComponent<UiScrollView>();
+                if (view is null || !view.ClipContent || !view.Enabled) continue;
+                var r = view.CanvasRect;
+                clip = clip is { } c ? c.Intersect(r) : r;
+            }
+            return clip;
+        }
+    }
 }
 
 /// <summary>Fades a whole branch of the UI: its alpha multiplies into every widget below.</summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha = 1f;
-}
-
-public enum TextAlignment { Left, Center, Right }
-
-/// <summary>A line (or lines) of text.</summary>
-public class UiLabel : UiWidget
-{
-    public string Text = "";
-    public int FontSize = 32;
-    public TextAlignment Alignment = TextAlignment.Center;
 }
 
 /// <summary>
@@ -71,10 +90,4 @@ public interface IScreenOverlay
     bool OverlayVisible { get; }
     Color OverlayColor { get; }
     int Order { get; }
-}
-
-/// <summary>A picture from the sprite atlas, by sprite name.</summary>
-public class UiSprite : UiWidget
-{
-    public string SpriteName = "";
 }

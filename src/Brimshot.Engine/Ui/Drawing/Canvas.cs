@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace Brimshot.Engine.Ui.Drawing;
+
+/// <summary>
+/// An RGBA float image that shapes are painted into. Pixels are kept premultiplied so that
+/// source-over, shadows and layers compose without dark fringes; <see cref="ToRgba8"/> converts back
+/// to straight alpha. Pixel (x, y) covers the square from (x, y) to (x + 1, y + 1), y down.
+/// </summary>
+public sealed class Canvas
+{
+    private const int Tile = 8;
+    private readonly float[] _px;
+    private Matrix3x2 _transform = Matrix3x2.Identity;
+    private Matrix3x2 _inverse = Matrix3x2.Identity;
+    private float _scale = 1f;
+
+    public Canvas(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// Maps drawing coordinates to pixels for every later call (a similarity: move, turn, uniform scale).
+    /// Shadow offsets and blur, strokes and feathering are in drawing units too; the anti-aliased edge stays one pixel wide.
+    /// </summary>
+    public Matrix3x2 Transform
+    {
+        get => _transform;
+        set
+        {
+            if (!Matrix3x2.Invert(value, out var inv)) throw new ArgumentException("transform is not invertible", nameof(value));
+            _transform = value;
+            _inverse = inv;
+            _scale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
+        }
+    }
+
+    /// <summary>An empty canvas of the same size and transform, to be composited back with <see cref="DrawLayer"/>.</summary>
+    public Canvas NewLayer() => new(Width, Height) { Transform = Transform };
+
+    public void Clear(Color c)
+    {
+        var (r, g, b, a) = Premultiply(c);
+        for (var i = 0; i < _px.Length; i += 4)
+        {
+            _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = a;
+        }
+    }
+
+    /// <summary>Paints the shape over what is there. <paramref name="feather"/> widens the soft edge beyond one pixel.</summary>
+    public void Fill(Shape shape, Brush brush, float feather = 0f) => Paint(shape, brush, feather, erase: false, 1f);
+
+    public void Stroke(Shape shape, float width, Brush brush) => Fill(shape.Outline(width), brush);
+
+    /// <summary>Removes paint under the shape (destination-out), by <paramref name="strength"/> 0–1.</summary>
+    public void Erase(Shape shape, float strength = 1f, float feather = 0f) => Paint(shape, null, feather, erase: true, strength);
+
+    /// <summary>A blurred copy of the shape's coverage in <paramref name="color"/>, moved by (dx, dy), painted under nothing: draw it first.</summary>
+    public void Shadow(Shape shape, Color color, float dx, float dy, float blur)
+    {
+        var s = shape.Transform(_transform);
+        var sigma = MathF.Max(blur * _scale * 0.5f, 0f);
+        var margin = (int)MathF.Ceiling(sigma * 3f) + 2;
+        var ox = (int)MathF.Round(dx * _scale);
+        var oy = (int)MathF.Round(dy * _scale);
+        // Only the part that can land on the canvas after the offset matters.
+        var region = s.Bounds.Inflate(margin).Intersect(new RectF(-ox - margin, -oy - margin, Width - ox + margin, Height - oy + margin));
+        if (region.IsEmpty) return;
+        int x0 = (int)MathF.Floor(region.X0), y0 = (int)MathF.Floor(region.Y0);
+        int w = (int)MathF.Ceiling(region.X1) - x0, h = (int)MathF.Ceiling(region.Y1) - y0;
+        var mask = new float[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                mask[y * w + x] = Coverage(s.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 1f);
+        Blur(mask, w, h, sigma);
+        CompositeMask(mask, w, h, x0 + ox, y0 + oy, color);
+    }
+
+    /// <summary>Composites a layer of the same size over this canvas.</summary>
+    public void DrawLayer(Canvas layer, float opacity = 1f)
+    {
+        if (layer.Width != Width || layer.Height != Height) throw new ArgumentException("layer size differs", nameof(layer));
+        var src = layer._px;
+        for (var i = 0; i < _px.Length; i += 4)
+        {
+            var sa = src[i + 3] * opacity;
+            if (sa <= 0) continue;
+            var k = 1f - sa;
+            _px[i] = src[i] * opacity + _px[i] * k;
+            _px[i + 1] = src[i + 1] * opacity + _px[i + 1] * k;
+            _px[i + 2] = src[i + 2] * opacity + _px[i + 2] * k;
+            _px[i + 3] = sa + _px[i + 3] * k;
+        }
+    }
+
+    /// <summary>The soft shadow of everything on <paramref name="layer"/>, for icons built of many shapes.</summary>
+    public void DrawLayerShadow(Canvas layer, Color color, float dx, float dy, float blur)
+    {
+        var sigma = MathF.Max(blur * _scale * 0.5f, 0f);
+        var margin = (int)MathF.Ceiling(sigma * 3f) + 2;
+        var (bx0, by0, bx1, by1) = layer.OpaqueBounds();
+        if (bx1 <= bx0) return;
+        int x0 = bx0 - margin, y0 = by0 - margin, w = bx1 - bx0 + 2 * margin, h = by1 - by0 + 2 * margin;
+        var mask = new float[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            var sy = y0 + y;
+            if (sy < 0 || sy >= Height) continue;
+            for (var x = 0; x < w; x++)
+            {
+                var sx = x0 + x;
+                if (sx >= 0 && sx < Width) mask[y * w + x] = layer._px[(sy * Width + sx) * 4 + 3];
+            }
+        }
+        Blur(mask, w, h, sigma);
+        CompositeMask(mask, w, h, x0 + (int)MathF.Round(dx * _scale), y0 + (int)MathF.Round(dy * _scale), color);
+    }
+
+    /// <summary>Straight-alpha colour of one pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var a = _px[i + 3];
+        return a <= 0 ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+    }
+
+    public float AlphaAt(int x, int y) => _px[(y * Width + x) * 4 + 3];
+
+    /// <summary>
+    /// Straight-alpha RGBA8, rows top to bottom. Fully clear pixels next to paint take its colour, so that
+    /// filtering a texture of it never pulls in black at the edges.
+    /// </summary>
+    public byte[] ToRgba8()
+    {
+        var o = new byte[Width * Height * 4];
+        for (var i = 0; i < _px.Length; i += 4)
+        {
+            var a = _px[i + 3];
+            if (a <= 0) continue;
+            var inv = 1f / a;
+            o[i] = ToByte(_px[i] * inv);
+            o[i + 1] = ToByte(_px[i + 1] * inv);
+            o[i + 2] = ToByte(_px[i + 2] * inv);
+            o[i + 3] = ToByte(a);
+        }
+        BleedColour(o, Width, Height, passes: 2);
+        return o;
+    }
+
+    private void Paint(Shape shape, Brush? brush, float feather, bool erase, float strength)
+    {
+        var s = shape.Transform(_transform);
+        var soft = MathF.Max(1f, feather * _scale);
+        var box = s.Bounds.Inflate(soft).Intersect(new RectF(0, 0, Width, Height));
+        if (box.IsEmpty) return;
+        int bx0 = (int)MathF.Floor(box.X0), by0 = (int)MathF.Floor(box.Y0);
+        int bx1 = (int)MathF.Ceiling(box.X1), by1 = (int)MathF.Ceiling(box.Y1);
+        var solid = brush as SolidBrush;
+        var (sr, sg, sb, sa) = solid is null ? default : Premultiply(solid.Color);
+        var transformed = !_transform.IsIdentity;
+        var reach = Tile * 0.7072f + soft * 0.5f + 0.01f;
+
+        for (var ty = by0; ty < by1; ty += Tile)
+        {
+            for (var tx = bx0; tx < bx1; tx += Tile)
+            {
+                int tx1 = Math.Min(tx + Tile, bx1), ty1 = Math.Min(ty + Tile, by1);
+                // One distance at the tile's centre tells whether the whole tile is clear of the edge.
+                var dc = s.Distance(tx + Tile * 0.5f, ty + Tile * 0.5f);
+                if (dc > reach) continue;
+                var inside = dc < -reach;
+                for (var y = ty; y < ty1; y++)
+                {
+                    var row = y * Width;
+                    for (var x = tx; x < tx1; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        var cov = inside ? 1f : Coverage(s.Distance(px, py), soft);
+                        if (cov <= 0) continue;
+                        var i = (row + x) * 4;
+                        if (erase)
+                        {
+                            var k = 1f - cov * strength;
+                            _px[i] *= k; _px[i + 1] *= k; _px[i + 2] *= k; _px[i + 3] *= k;
+                            continue;
+                        }
+                        float r, g, b, a;
+                        if (solid is not null) { r = sr; g = sg; b = sb; a = sa; }
+                        else
+                        {
+                            var p = transformed ? Vector2.Transform(new Vector2(px, py), _inverse) : new Vector2(px, py);
+                            (r, g, b, a) = Premultiply(brush!.At(p.X, p.Y));
+                        }
+                        r *= cov; g *= cov; b *= cov; a *= cov;
+                        var keep = 1f - a;
+                        _px[i] = r + _px[i] * keep;
+                        _px[i + 1] = g + _px[i + 1] * keep;
+                        _px[i + 2] = b + _px[i + 2] * keep;
+                        _px[i + 3] = a + _px[i + 3] * keep;
+                    }
+                }
+            }
+        }
+    }
+
+    private void CompositeMask(float[] mask, int w, int h, int left, int top, Color color)
+    {
+        var (cr, cg, cb, ca) = Premultiply(color);
+        for (var y = 0; y < h; y++)
+        {
+            var dy = top + y;
+            if (dy < 0 || dy >= Height) continue;
+            for (var x = 0; x < w; x++)
+            {
+                var dx = left + x;
+                if (dx < 0 || dx >= Width) continue;
+                var m = mask[y * w + x];
+                if (m <= 0) continue;
+                var i = (dy * Width + dx) * 4;
+                var a = ca * m;
+                var keep = 1f - a;
+                _px[i] = cr * m + _px[i] * keep;
+                _px[i + 1] = cg * m + _px[i + 1] * keep;
+                _px[i + 2] = cb * m + _px[i + 2] * keep;
+                _px[i + 3] = a + _px[i + 3] * keep;
+            }
+        }
+    }
+
+    private (int X0, int Y0, int X1, int Y1) OpaqueBounds()
+    {
+        int x0 = Width, y0 = Height, x1 = 0, y1 = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            var row = y * Width * 4;
+            for (var x = 0; x < Width; x++)
+            {
+                if (_px[row + x * 4 + 3] <= 0) continue;
+                if (x < x0) x0 = x;
+                if (x >= x1) x1 = x + 1;
+                if (y < y0) y0 = y;
+                y1 = y + 1;
+            }
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>Coverage of a pixel whose centre lies at signed distance d from the edge, for an edge ramp of width soft.</summary>
+    internal static float Coverage(float d, float soft) => Math.Clamp(0.5f - d / soft, 0f, 1f);
+
+    /// <summary>Approximates a Gaussian of the given sigma by three box blurs in each direction.</summary>
+    internal static void Blur(float[] buf, int w, int h, float sigma)
+    {
+        if (sigma < 0.3f) return;
+        var r = Math.Max(1, (int)MathF.Round((MathF.Sqrt(4f * sigma * sigma + 1f) - 1f) * 0.5f));
+        var tmp = new float[Math.Max(w, h)];
+        for (var pass = 0; pass < 3; pass++)
+        {
+            for (var y = 0; y < h; y++) BoxLine(buf, y * w, 1, w, r, tmp);
+            for (var x = 0; x < w; x++) BoxLine(buf, x, w, h, r, tmp);
+        }
+    }
+
+    private static void BoxLine(float[] buf, int start, int stride, int n, int r, float[] tmp)
+    {
+        for (var i = 0; i < n; i++) tmp[i] = buf[start + i * stride];
+        var norm = 1f / (2 * r + 1);
+        var sum = 0f;
+        for (var i = 0; i <= Math.Min(r, n - 1); i++) sum += tmp[i];
+        for (var i = 0; i < n; i++)
+        {
+            buf[start + i * stride] = sum * norm;
+            var add = i + r + 1;
+            var sub = i - r;
+            if (add < n) sum += tmp[add];
+            if (sub >= 0) sum -= tmp[sub];
+        }
+    }
+
+    private static void BleedColour(byte[] o, int w, int h, int passes)
+    {
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var src = (byte[])o.Clone();
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    var i = (y * w + x) * 4;
+                    if (src[i + 3] != 0 || (src[i] | src[i + 1] | src[i + 2]) != 0) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+                        for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
+                        {
+                            var j = (ny * w + nx) * 4;
+                            if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
+                            r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
+                        }
+                    if (n == 0) continue;
+                    o[i] = (byte)(r / n); o[i + 1] = (byte)(g / n); o[i + 2] = (byte)(b / n);
+                }
+            }
+        }
+    }
+
+    private static (float R, float G, float B, float A) Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return (c.R * a, c.G * a, c.B * a, a);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Engine.Ui;
+
+/// <summary>A pointer event on the canvas: where it is, how far it moved since the last one, and the screen pixel.</summary>
+public readonly record struct UiPointerEvent(Vector2 Position, Vector2 Delta, Vector2 ScreenPosition);
+
+/// <summary>
+/// Pointer events that hit no widget: a gesture whose press landed on empty canvas is reported here from
+/// press to release, wherever the pointer goes meanwhile.
+/// </summary>
+public sealed class UiFallThrough
+{
+    public event Action<UiPointerEvent> Down = delegate { };
+    public event Action<UiPointerEvent> Up = delegate { };
+
+    /// <summary>A release that ended a gesture without any movement.</summary>
+    public event Action<UiPointerEvent> Click = delegate { };
+
+    /// <summary>The first movement of a held pointer; <see cref="Drag"/> follows for it and every later one.</summary>
+    public event Action<UiPointerEvent> DragStart = delegate { };
+    public event Action<UiPointerEvent> Drag = delegate { };
+    public event Action<UiPointerEvent> DragEnd = delegate { };
+
+    internal void RaiseDown(UiPointerEvent e) => Down(e);
+    internal void RaiseUp(UiPointerEvent e) => Up(e);
+    internal void RaiseClick(UiPointerEvent e) => Click(e);
+    internal void RaiseDragStart(UiPointerEvent e) => DragStart(e);
+    internal void RaiseDrag(UiPointerEvent e) => Drag(e);
+    internal void RaiseDragEnd(UiPointerEvent e) => DragEnd(e);
+}
+
+/// <summary>
+/// Routes the runtime's pointer to widgets, once per frame: the topmost hit area under a press owns the
+/// gesture (buttons get press, hover and click; a scroll view above it takes over once the pointer
+/// moves past <see cref="DragThreshold"/>), and a press on no widget goes to <see cref="FallThrough"/>.
+/// Hit areas are enabled <see cref="UiCollider"/>s and widgets with <see cref="UiWidget.BlocksPointer"/>,
+/// ordered as they are drawn (<see cref="UiDrawOrder"/>). One per runtime; it runs from a hidden object
+/// that survives scene loads, made the first time anything needs it.
+/// </summary>
+public sealed class UiInputSystem
+{
+    public const string DriverObjectName = "UiInput";
+
+    private GameRuntime? _runtime;
+    private SceneObject? _driver;
+    private Vector2 _lastScreen;
+    private bool _pointerSeen;
+    private UiButton? _hovered;
+    private Gesture? _gesture;
+
+    /// <summary>Canvas units a press may move before a scroll view under it starts to drag.</summary>
+    public float DragThreshold = 10f;
+
+    public UiFallThrough FallThrough { get; } = new();
+
+    /// <summary>The input system of the current runtime.</summary>
+    public static UiInputSystem Current => For(GameRuntime.Current);
+
+    public static UiInputSystem For(GameRuntime runtime)
+    {
+        var system = runtime.Statics<UiInputSystem>();
+        system.EnsureDriver(runtime);
+        return system;
+    }
+
+    /// <summary>True while the pointer is over a hit area (what aiming asks before it takes a touch).</summary>
+    public bool IsPointerOverWidget => HitTest(PointerCanvasPosition) is not null;
+
+    public Vector2 PointerCanvasPosition => UiCanvas.ScreenToCanvas(Runtime.Pointer.Position, Runtime.Screen);
+
+    /// <summary>The object that owns the gesture in progress, or null (none, or a fall-through gesture).</summary>
+    public SceneObject? PressedObject => _gesture?.Target;
+
+    public UiButton? HoveredButton => _hovered.IsAlive() ? _hovered : null;
+
+    private GameRuntime Runtime => _runtime ?? throw new InvalidOperationException("The input system is not attached to a runtime.");
+
+    /// <summary>The object of the topmost hit area at a canvas point, or null.</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        SceneObject? best = null;
+        var bestDepth = int.MinValue;
+        foreach (var root in UiDrawOrder.Roots(Runtime))
+            Visit(root, 0, null);
+        return best;
+
+        void Visit(SceneObject o, int inheritedDepth, UiRect? clip)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) return;
+            var widget = o.GetComponent<UiWidget>();
+            var depth = widget?.Depth ?? inheritedDepth;
+            var inClip = clip is not { } c || c.Contains(canvasPoint);
+            // Objects come parents first, siblings in order: a later one is drawn later and wins a tie.
+            if (inClip && IsHit(o, canvasPoint) && (best is null || depth >= bestDepth))
+            {
+                best = o;
+                bestDepth = depth;
+            }
+            var childClip = clip;
+            if (widget is UiScrollView { ClipContent: true, Enabled: true } view)
+                childClip = clip is { } cc ? cc.Intersect(view.CanvasRect) : view.CanvasRect;
+            foreach (var child in o.Transform.Children)
+                Visit(child.SceneObject, depth, childClip);
+        }
+    }
+
+    private static bool IsHit(SceneObject o, Vector2 p)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is UiCollider col && col.ContainsCanvasPoint(p)) return true;
+            if (c is UiWidget { BlocksPointer: true } w && w.ContainsCanvasPoint(p)) return true;
+        }
+        return false;
+    }
+
+    // ---- the frame ------------------------------------------------------------------------------
+
+    internal void Process()
+    {
+        var pointer = Runtime.Pointer;
+        var screen = pointer.Position;
+        var canvas = UiCanvas.ScreenToCanvas(screen, Runtime.Screen);
+        var moved = screen != _lastScreen;
+        _lastScreen = screen;
+        if (moved || pointer.WentDown) _pointerSeen = true;
+
+        if (pointer.WentDown) BeginGesture(canvas, screen);
+        else if (_gesture is not null)
+        {
+            if (moved) MoveGesture(canvas, screen);
+            if (pointer.WentUp || !pointer.IsDown) EndGesture(canvas, screen);
+        }
+
+        if (_gesture is null && _pointerSeen) UpdateHover(canvas);
+    }
+
+    private void BeginGesture(Vector2 canvas, Vector2 screen)
+    {
+        var target = HitTest(canvas);
+        var g = new Gesture(target, canvas);
+        _gesture = g;
+        if (target is null)
+        {
+            SetHover(null);
+            FallThrough.RaiseDown(new UiPointerEvent(canvas, Vector2.Zero, screen));
+            return;
+        }
+        g.Button = EnabledButton(target);
+        g.ScrollView = ScrollViewAbove(target);
+        if (_hovered != g.Button) SetHover(null);
+        g.Button?.PointerPress(true, over: true);
+    }
+
+    private void MoveGesture(Vector2 canvas, Vector2 screen)
+    {
+        var g = _gesture!;
+        var delta = canvas - g.Last;
+        g.Last = canvas;
+        if (g.Target is null)
+        {
+            var e = new UiPointerEvent(canvas, delta, screen);
+            if (!g.Moved) FallThrough.RaiseDragStart(e);
+            g.Moved = true;
+            FallThrough.RaiseDrag(e);
+            return;
+        }
+        g.Moved = true;
+        if (g.ScrollView.IsAlive() && !g.Scrolling && Vector2.Distance(canvas, g.Start) > DragThreshold)
+        {
+            // The view takes the gesture over: the button under the finger lets go without a click.
+            g.Scrolling = true;
+            if (g.Button.IsAlive()) g.Button!.PointerPress(false, over: false);
+            g.Button = null;
+            g.ScrollView!.BeginDrag(g.Start);
+        }
+        if (g.Scrolling)
+        {
+            if (g.ScrollView.IsAlive()) g.ScrollView!.DragTo(canvas);
+            return;
+        }
+        if (g.Button.IsAlive()) g.Button!.PointerPress(true, over: HitTest(canvas) == g.Target);
+    }
+
+    private void EndGesture(Vector2 canvas, Vector2 screen)
+    {
+        var g = _gesture!;
+        _gesture = null;
+        if (g.Target is null)
+        {
+            var e = new UiPointerEvent(canvas, Vector2.Zero, screen);
+            if (g.Moved) FallThrough.RaiseDragEnd(e);
+            FallThrough.RaiseUp(e);
+            if (!g.Moved) FallThrough.RaiseClick(e);
+            return;
+        }
+        if (g.Scrolling)
+        {
+            if (g.ScrollView.IsAlive()) g.ScrollView!.EndDrag();
+            return;
+        }
+        var button = g.Button;
+        if (!button.IsAlive()) return;
+        var over = g.Target.IsAlive() && g.Target.ActiveInHierarchy && HitTest(canvas) == g.Target;
+        button!.PointerPress(false, over);
+        if (over) button.Click();
+    }
+
+    private void UpdateHover(Vector2 canvas)
+    {
+        var target = HitTest(canvas);
+        SetHover(target is null ? null : EnabledButton(target));
+    }
+
+    private void SetHover(UiButton? button)
+    {
+        if (_hovered == button) return;
+        if (_hovered.IsAlive()) _hovered!.PointerHover(false);
+        _hovered = button;
+        button?.PointerHover(true);
+    }
+
+    private static UiButton? EnabledButton(SceneObject o)
+    {
+        var b = o.GetComponent<UiButton>();
+        return b is not null && b.IsEnabled ? b : null;
+    }
+
+    private static UiScrollView? ScrollViewAbove(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            var v = t.SceneObject.GetComponent<UiScrollView>();
+            if (v is not null && v.Enabled) return v;
+        }
+        return null;
+    }
+
+    private void EnsureDriver(GameRuntime runtime)
+    {
+        _runtime ??= runtime;
+        if (_driver.IsAlive()) return;
+        _driver = new SceneObject(DriverObjectName, runtime);
+        _driver.DontDestroyOnLoad();
+        _driver.AddComponent<UiInputDriver>();
+    }
+
+    private sealed class Gesture(SceneObject? target, Vector2 start)
+    {
+        public SceneObject? Target { get; } = target;
+        public Vector2 Start { get; } = start;
+        public Vector2 Last = start;
+        public bool Moved;
+        public bool Scrolling;
+        public UiButton? Button;
+        public UiScrollView? ScrollView;
+    }
+}
+
+/// <summary>Runs the input system once per frame from its hidden persistent object.</summary>
+internal sealed class UiInputDriver : Component
+{
+    protected internal override void Update() => UiInputSystem.For(Runtime).Process();
+}
