@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brimshot.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Brimshot.Desktop.Windowing;
@@ -9,17 +8,16 @@ internal static partial class AudioDevice
 {
     public const string Unavailable = "Audio device unavailable; the game runs silent.";
 
-    /// <summary>True when sound can play; false after logging the one warning.</summary>
-    public static bool Open(Logger logger)
+    /// <summary>True when sound can play; otherwise false with the one warning to log.</summary>
+    public static bool Open(out string? problem)
     {
         QuietAlsa();
-        // raylib's own lines about the failed device would only repeat the warning below.
+        // raylib's own lines about the failed device would only repeat the warning.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return true;
-        logger.Write(LogLevel.Warning, Unavailable);
-        return false;
+        problem = Raylib.IsAudioDeviceReady() ? null : Unavailable;
+        return problem is null;
     }
 
     public static void Close() => Raylib.CloseAudioDevice();

@@ -1,3 +1,4 @@
+using Brimshot.Desktop.Audio;
 using Brimshot.Desktop.Cli;
 using Brimshot.Desktop.Fonts;
 using Brimshot.Desktop.Rendering;
@@ -55,7 +56,9 @@ internal static class DesktopWindow
         if (!OpenWindow(width, height, command.HiddenWindow))
             return Report.Failure("no window could be opened (no usable display or OpenGL 3.3); use --headless to run without one");
 
-        var audioReady = false;
+        // The device comes first: the game's audio managers pick their backend while it starts.
+        var audioReady = AudioDevice.Open(out var audioProblem);
+        RaylibAudioBackend? audio = audioReady ? new RaylibAudioBackend() : null;
         try
         {
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -66,6 +69,7 @@ internal static class DesktopWindow
                 {
                     Prefs = store,
                     Device = device,
+                    Audio = audio is null ? null : _ => audio,
                     LogToStandardError = true,
                     ThrowOnFault = false, // a failing component is logged and the game goes on
                     ScreenWidth = letterbox.CanvasWidth,
@@ -77,7 +81,7 @@ internal static class DesktopWindow
                 return Report.Failure($"the game failed while starting: {Report.Describe(e)}");
             }
 
-            audioReady = AudioDevice.Open(host.Runtime.Logger);
+            if (audioProblem is not null) host.Runtime.Logger.Write(LogLevel.Warning, audioProblem);
             host.Runtime.Logger.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
             using (font)
@@ -85,6 +89,7 @@ internal static class DesktopWindow
         }
         finally
         {
+            audio?.Dispose();
             if (audioReady) AudioDevice.Close();
             Raylib.CloseWindow();
         }
@@ -151,6 +156,7 @@ internal static class DesktopWindow
             }
 
             host.Step(dt);
+            runtime.Audio.Update();
             frames++;
             var lastFrame = command.Frames is { } limit && frames >= limit;
 

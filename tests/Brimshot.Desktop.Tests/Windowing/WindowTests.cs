@@ -1,0 +1,148 @@
+using System.Numerics;
+using Brimshot.Desktop.Rendering;
+using Brimshot.Desktop.Tests.Support;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Raylib_cs;
+
+namespace Brimshot.Desktop.Tests.Windowing;
+
+/// <summary>
+/// The real window, drawn under the display of the machine (Xvfb on CI) and captured to a PNG, then
+/// checked pixel by pixel against where the letterbox and the scene say things must be.
+/// </summary>
+public class WindowTests
+{
+    private const int ColourTolerance = 24; // summed over R, G, B
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "No display (DISPLAY is not set): the window tests need one; run them with 'xvfb-run -a dotnet test'.");
+
+    [SkippableTheory]
+    [InlineData(900, 900)]   // wider than the canvas: bars left and right
+    [InlineData(400, 1000)]  // taller: bars above and below
+    [InlineData(540, 960)]   // the default window, no bars worth the name
+    public void TheFrameShowsBarsGradientAndTheTitle(int width, int height)
+    {
+        SkipWithoutDisplay();
+        using var data = new TempFolder();
+        var shot = data.File("frame.png");
+
+        var run = BrimshotProcess.Run(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", "5", "--screenshot", shot]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), run.ToString());
+
+        using var frame = new Frame(shot);
+        Assert.Equal((width, height), (frame.Width, frame.Height));
+        var lb = Letterbox.Fit(width, height);
+
+        CheckBars(frame, lb);
+        CheckGradient(frame, lb);
+        CheckTitle(frame, lb);
+    }
+
+    private static void CheckBars(Frame frame, Letterbox lb)
+    {
+        var barPixels = 0;
+        for (var y = 0; y < lb.WindowHeight; y += 7)
+            for (var x = 0; x < lb.WindowWidth; x += 7)
+            {
+                if (lb.Contains(new Vector2(x, y))) continue;
+                Assert.True(Distance(frame[x, y], Theme.Bar) == 0, $"bar pixel {x},{y} is {frame[x, y]}");
+                barPixels++;
+            }
+        Assert.Equal(lb.HasSideBars || lb.HasTopBars, barPixels > 0);
+        // Just inside the canvas edge it is the background, not a bar.
+        Assert.NotEqual(Theme.Bar, frame[lb.OffsetX + 1, lb.OffsetY + lb.CanvasHeight / 2]);
+        Assert.NotEqual(Theme.Bar, frame[lb.OffsetX + lb.CanvasWidth / 2, lb.OffsetY + lb.CanvasHeight - 2]);
+    }
+
+    private static void CheckGradient(Frame frame, Letterbox lb)
+    {
+        var x = lb.OffsetX + 3; // a column at the canvas's left edge, clear of the title
+        var top = frame[x, lb.OffsetY + 1];
+        var middle = frame[x, lb.OffsetY + lb.CanvasHeight / 2];
+        var bottom = frame[x, lb.OffsetY + lb.CanvasHeight - 2];
+
+        Assert.True(Distance(top, Theme.BackgroundTop) <= 6, $"top {top}");
+        Assert.True(Distance(bottom, Theme.BackgroundBottom) <= 6, $"bottom {bottom}");
+        Assert.True(Between(middle.R, top.R, bottom.R) && Between(middle.G, top.G, bottom.G) && Between(middle.B, top.B, bottom.B), $"middle {middle}");
+        Assert.True(Distance(middle, top) > 10 && Distance(middle, bottom) > 10, $"middle {middle} is not between the ends");
+    }
+
+    private static void CheckTitle(Frame frame, Letterbox lb)
+    {
+        var host = GameHost.Start();
+        var label = Assert.Single(host.Runtime.FindObjectsOfType<UiLabel>(), l => l.Text == "Brimshot");
+        var colour = Theme.ToRaylib(label.Color);
+        var box = Box(lb, label.CanvasPosition, label.Size);
+        var emptyBox = Box(lb, new Vector2(label.CanvasPosition.X, -label.CanvasPosition.Y), label.Size); // nothing is drawn there
+
+        var (inked, total, minX, maxX) = Ink(frame, box, colour);
+        var (strayInk, _, _, _) = Ink(frame, emptyBox, colour);
+
+        Assert.Equal(0, strayInk);
+        // Letters, not a block: some of the box is text-coloured, most of it is not.
+        Assert.InRange(inked / (double)total, 0.04, 0.5);
+        // Centred text: the ink's left and right margins inside the box match.
+        var leftMargin = minX - box.X;
+        var rightMargin = box.X + box.Width - 1 - maxX;
+        Assert.True(Math.Abs(leftMargin - rightMargin) <= Math.Max(3, box.Width / 40), $"margins {leftMargin} and {rightMargin}");
+        // The text is sized from the label's font size: a 96-unit title is far wider than a third of its box.
+        Assert.True(maxX - minX > box.Width / 3, $"text spans only {maxX - minX} of {box.Width} pixels");
+    }
+
+    private static (int X, int Y, int Width, int Height) Box(Letterbox lb, Vector2 centre, Vector2 size)
+    {
+        var c = lb.CanvasToWindow(centre);
+        var w = (int)(size.X * lb.Scale);
+        var h = (int)(size.Y * lb.Scale);
+        return ((int)(c.X - w / 2f), (int)(c.Y - h / 2f), w, h);
+    }
+
+    private static (int Inked, int Total, int MinX, int MaxX) Ink(Frame frame, (int X, int Y, int Width, int Height) box, Color colour)
+    {
+        int inked = 0, total = 0, minX = int.MaxValue, maxX = int.MinValue;
+        for (var y = box.Y; y < box.Y + box.Height; y++)
+            for (var x = box.X; x < box.X + box.Width; x++)
+            {
+                total++;
+                if (Distance(frame[x, y], colour) > ColourTolerance) continue;
+                inked++;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+            }
+        return (inked, total, minX, maxX);
+    }
+
+    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    private static bool Between(byte v, byte a, byte b) => v >= Math.Min(a, b) && v <= Math.Max(a, b);
+
+    /// <summary>A PNG read back through raylib's image loader (no window needed for that).</summary>
+    private sealed unsafe class Frame : IDisposable
+    {
+        private readonly Image _image;
+        private readonly Color* _pixels;
+
+        public Frame(string path)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _image = Raylib.LoadImage(path);
+            Assert.True(_image.Width > 0, $"{path} could not be read");
+            _pixels = Raylib.LoadImageColors(_image);
+        }
+
+        public int Width => _image.Width;
+        public int Height => _image.Height;
+
+        public Color this[int x, int y] => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+        public void Dispose()
+        {
+            Raylib.UnloadImageColors(_pixels);
+            Raylib.UnloadImage(_image);
+        }
+    }
+}
