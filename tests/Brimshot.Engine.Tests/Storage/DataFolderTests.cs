@@ -5,7 +5,7 @@ namespace Brimshot.Engine.Tests.StorageTests;
 
 public class DataFolderTests
 {
-    [Theory]
+    [SkippableTheory]
     // --data-dir, XDG_DATA_HOME, home, expected
     [InlineData("/srv/game-data", "/xdg", "/home/ann", "/srv/game-data")]
     [InlineData(null, "/xdg", "/home/ann", "/xdg/brimshot")]
