@@ -47,8 +47,8 @@ internal static class CommandLine
         Options:
           --data-dir DIR   where the game keeps its saved progress (may come before or after a
                            command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
-          --frames N       stop after N frames (1/60 s each) and save; headless runs then go as fast
-                           as they can, otherwise they keep real time
+          --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
+                           frames as fast as it can, without --frames it keeps to real time
           F11 in the window toggles full screen.
         """;
 

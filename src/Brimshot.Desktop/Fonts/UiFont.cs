@@ -8,12 +8,11 @@ namespace Brimshot.Desktop.Fonts;
 /// filtering, so text stays crisp from small captions up to a full-screen title. Texts may bring new
 /// characters; they join the atlas, which is rebuilt before the next draw.
 /// </summary>
-internal sealed unsafe class UiFont : IDisposable
+internal sealed class UiFont : IDisposable
 {
     /// <summary>Glyph height in the atlas, in pixels; larger texts than this are rare and still look fine.</summary>
     public const int RasterSize = 128;
     private const int Padding = 6; // room for the smaller mipmap levels, so glyphs do not bleed into each other
-    private const int SkylinePacking = 1;
 
     public const string LatinFace = "Inter-SemiBold.ttf";
 
@@ -74,76 +73,16 @@ internal sealed unsafe class UiFont : IDisposable
     private void Rebuild()
     {
         _dirty = false;
-        var codepoints = _requested.Order().ToArray();
-        var glyphs = new List<GlyphInfo>(codepoints.Length);
-        var rasterised = new List<nint>(2);
-        try
-        {
-            var missing = Rasterise(_latin, codepoints, glyphs, rasterised);
-            if (missing.Count > 0 && _fallback is not null) Rasterise(_fallback, missing.ToArray(), glyphs, rasterised);
-            if (glyphs.Count == 0) return;
+        using var atlas = GlyphAtlas.Build(_latin, _fallback, _requested.Order().ToArray(), RasterSize, Padding);
+        if (atlas.Count == 0) return;
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
-            // One array from raylib's allocator, so UnloadFont can free it with the rest.
-            var all = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
-            for (var i = 0; i < glyphs.Count; i++) all[i] = glyphs[i];
-
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(all, &recs, glyphs.Count, RasterSize, Padding, SkylinePacking);
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-
-            if (_hasFont) Raylib.UnloadFont(_font);
-            _font = new Font
-            {
-                BaseSize = RasterSize,
-                GlyphCount = glyphs.Count,
-                GlyphPadding = Padding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = all,
-            };
-            _hasFont = true;
-        }
-        finally
-        {
-            // The glyph images now belong to the merged array; only raylib's per-font arrays go.
-            foreach (var block in rasterised) Raylib.MemFree((void*)block);
-        }
+        if (_hasFont) Raylib.UnloadFont(_font);
+        _font = atlas.TakeFont(texture);
+        _hasFont = true;
     }
-
-    /// <summary>Adds the glyphs the font has to <paramref name="into"/>; returns the codepoints it lacks.</summary>
-    private static List<int> Rasterise(byte[] file, int[] codepoints, List<GlyphInfo> into, List<nint> blocks)
-    {
-        var missing = new List<int>();
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, RasterSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null)
-        {
-            missing.AddRange(codepoints);
-            return missing;
-        }
-        blocks.Add((nint)glyphs);
-
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            var g = glyphs[i];
-            if (IsMissing(g))
-            {
-                missing.Add(codepoints[i]);
-                if (g.Image.Data != null) Raylib.UnloadImage(g.Image);
-                continue;
-            }
-            into.Add(g);
-        }
-        return missing;
-    }
-
-    // A glyph the font lacks comes back without advance; every real one, the space too, moves the pen.
-    private static bool IsMissing(GlyphInfo glyph) => glyph.AdvanceX <= 0;
 
     public void Dispose()
     {

@@ -29,18 +29,8 @@ internal static class DesktopWindow
         var store = SaveData.Open(command.DataDir, startLog, out var problem);
         if (store is null) return Report.Failure(problem!);
 
-        // Chinese needs a system font; without one the game is better in English than in boxes.
-        var device = DeviceInfo.Desktop();
-        string? chineseFont = null;
-        if (LocalizationObject.IsSimplifiedChinese(device.SystemLanguage))
-        {
-            chineseFont = SystemFonts.FindChineseFont();
-            if (chineseFont is null)
-            {
-                startLog.Write(LogLevel.Info, "No font with Chinese glyphs was found; the game uses English.");
-                device = device with { SystemLanguage = "en" };
-            }
-        }
+        var (device, chineseFont, fontNotice) = FontChoice.Resolve(DeviceInfo.Desktop(), SystemFonts.FindChineseFont);
+        if (fontNotice is not null) startLog.Write(LogLevel.Info, fontNotice);
 
         UiFont font;
         try
@@ -118,58 +108,59 @@ internal static class DesktopWindow
         var renderer = new FrameRenderer(font);
         var pointer = new PointerFeed();
         using var stop = new StopSignal();
-        var focused = true;
+        var focus = new FocusWatch();
         var targetFps = -1;
         var frames = 0;
         var exitCode = 0;
         var started = Raylib.GetTime();
         var last = started;
 
-        while (!Raylib.WindowShouldClose() && !runtime.IsQuitting && !stop.IsRequested)
+        try
         {
-            var now = Raylib.GetTime();
-            var dt = now - last;
-            last = now;
-
-            if (runtime.Time.TargetFrameRate != targetFps)
+            while (!Raylib.WindowShouldClose() && !runtime.IsQuitting && !stop.IsRequested)
             {
-                targetFps = runtime.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps);
+                var now = Raylib.GetTime();
+                var dt = now - last;
+                last = now;
+
+                if (runtime.Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = runtime.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(targetFps);
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                runtime.Screen.Width = letterbox.CanvasWidth;
+                runtime.Screen.Height = letterbox.CanvasHeight;
+
+                var mouse = new MouseFrame(Raylib.GetMousePosition(),
+                    Raylib.IsMouseButtonDown(MouseButton.Left),
+                    Raylib.IsMouseButtonPressed(MouseButton.Left),
+                    Raylib.IsMouseButtonReleased(MouseButton.Left));
+                PointerFeed.Apply(runtime.Pointer, pointer.Next(mouse, letterbox));
+
+                if (focus.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } pause) host.Pause(pause);
+
+                host.Step(dt);
+                runtime.Audio.Update();
+                frames++;
+                var lastFrame = command.Frames is { } limit && frames >= limit;
+
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime, letterbox);
+                if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
+                    exitCode = Report.FailureExitCode;
+                Raylib.EndDrawing();
+
+                if (lastFrame) break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
-            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.Screen.Width = letterbox.CanvasWidth;
-            runtime.Screen.Height = letterbox.CanvasHeight;
-
-            var mouse = new MouseFrame(Raylib.GetMousePosition(),
-                Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib.IsMouseButtonPressed(MouseButton.Left),
-                Raylib.IsMouseButtonReleased(MouseButton.Left));
-            PointerFeed.Apply(runtime.Pointer, pointer.Next(mouse, letterbox));
-
-            var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                host.Pause(!focused);
-            }
-
-            host.Step(dt);
-            runtime.Audio.Update();
-            frames++;
-            var lastFrame = command.Frames is { } limit && frames >= limit;
-
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime, letterbox);
-            if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
-                exitCode = Report.FailureExitCode;
-            Raylib.EndDrawing();
-
-            if (lastFrame) break;
+        }
+        finally
+        {
+            host.Quit(); // closing the window, Ctrl+C, a failing frame: the game saves either way
         }
 
-        host.Quit();
         if (command.Frames is not null)
         {
             var seconds = Raylib.GetTime() - started;

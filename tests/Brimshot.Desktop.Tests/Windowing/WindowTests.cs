@@ -32,6 +32,7 @@ public class WindowTests
         var run = BrimshotProcess.Run(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", "5", "--screenshot", shot]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
+        Assert.Contains("\"KEY_RESET_OLD_USER\"", File.ReadAllText(data.File("prefs.json"))); // the quit path saved
 
         using var frame = new Frame(shot);
         Assert.Equal((width, height), (frame.Width, frame.Height));
