@@ -1,0 +1,133 @@
+using System.Numerics;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+
+namespace Brimshot.Game.Menus;
+
+/// <summary>
+/// Base of the components that fit one element to the screen once, when they are created. Later changes
+/// of the screen size are not followed. On the desktop the device model is the system's own, never a
+/// tablet's, so a 3:4 window is treated as a wide phone: the adjusters widen by k, nothing takes the
+/// tablet values.
+/// </summary>
+public class UIAdjuster : Component
+{
+    public enum AspectRateType { iPhone4 = 0, iPhone5 = 1 }
+
+    public const int SCREEN_SIZE_DEFULT_WIDTH = 640;
+    public const int SCREEN_SIZE_DEFULT_HEIGHT = 960;
+    public static readonly Vector2 SCREEN_SIZE_DEFULT = new(640, 960);
+    public static readonly Vector2 SCREEN_SIZE_640_960 = new(640, 960);
+    public static readonly Vector2 SCREEN_SIZE_640_1136 = new(640, 1136);
+
+    protected float _currentAspectRate;
+
+    public float CurrentAspectRate => _currentAspectRate;
+
+    protected override void Awake() => AdjustUI();
+
+    public virtual void AdjustUI() => _currentAspectRate = (float)Screen.Width / Screen.Height;
+
+    public static bool IsIpad() => Application.Device.Model.Contains("iPad", StringComparison.Ordinal);
+
+    public static float GetScreenSizeRate(Vector2 defultScreenSize, bool isStandardHeight) =>
+        isStandardHeight
+            ? defultScreenSize.Y / defultScreenSize.X / ((float)Screen.Height / Screen.Width)
+            : defultScreenSize.X / defultScreenSize.Y / ((float)Screen.Width / Screen.Height);
+
+    public static Vector2 BaseSize(AspectRateType type) => type == AspectRateType.iPhone4 ? SCREEN_SIZE_640_960 : SCREEN_SIZE_640_1136;
+
+    /// <summary>How much wider than the base the screen is, relatively; 0 for screens as narrow or narrower.</summary>
+    public static float WideningFactor(AspectRateType baseType) =>
+        MathF.Max(1f / GetScreenSizeRate(BaseSize(baseType), false) - 1f, 0f);
+}
+
+/// <summary>Moves an element sideways on wider screens, or to its tablet place.</summary>
+public sealed class UIPositionAdjuster : UIAdjuster
+{
+    [TemplateField] internal Transform? _rectTransform;
+    [TemplateField] internal AspectRateType _baseAspectRateType = AspectRateType.iPhone5;
+    [TemplateField] internal Vector2 _baisisPos;
+    [TemplateField] internal Vector2 _moveDistance;
+    [TemplateField] internal Vector2 _iPadBaisisPos;
+
+    public override void AdjustUI()
+    {
+        base.AdjustUI();
+        _rectTransform ??= Transform;
+        var pos = IsIpad() ? _iPadBaisisPos : _baisisPos + WideningFactor(_baseAspectRateType) * _moveDistance;
+        var anchor = GetComponent<UiAnchor>();
+        if (anchor is not null)
+        {
+            anchor.Offset = pos;
+            anchor.Apply();
+        }
+        else _rectTransform.LocalPosition = new Vector3(pos, _rectTransform.LocalPosition.Z);
+    }
+}
+
+/// <summary>Scales an element up on wider screens, or to its tablet scale.</summary>
+public sealed class UIScaleAdjuster : UIAdjuster
+{
+    [TemplateField] internal Transform? _rectTransform;
+    [TemplateField] internal AspectRateType _baseAspectRateType = AspectRateType.iPhone5;
+    [TemplateField] internal float _scalingValue;
+    [TemplateField] internal float _iPadScale = 1f;
+
+    public override void AdjustUI()
+    {
+        base.AdjustUI();
+        _rectTransform ??= Transform;
+        var s = IsIpad() ? _iPadScale : 1f + WideningFactor(_baseAspectRateType) * _scalingValue;
+        _rectTransform.LocalScale = new Vector3(s, s, s);
+    }
+}
+
+/// <summary>On tall screens, moves the top bars clear of the screen's top cut-out.</summary>
+public sealed class TopBarIphoneX : Component
+{
+    public List<SceneObject?> ListObject = new();
+    public List<SceneObject?> ListObjectMoveUp = new();
+    public List<SceneObject?> ListObjectMoveUpHalf = new();
+    public List<SceneObject?> ListObjectMoveDownHalf = new();
+
+    protected override void Awake()
+    {
+        if (!Define.IsIphoneX()) return;
+        Move(ListObject, -Define.IPHONE_X_TOP_Y);
+        Move(ListObjectMoveUp, Define.IPHONE_X_TOP_Y);
+        Move(ListObjectMoveUpHalf, Define.IPHONE_X_TOP_Y * 0.5f);
+        Move(ListObjectMoveDownHalf, Define.IPHONE_X_TOP_Y * -0.5f);
+    }
+
+    private static void Move(List<SceneObject?> list, float dy)
+    {
+        foreach (var o in list)
+            if (o.IsAlive()) o!.Transform.AddLoacalPositionY(dy);
+    }
+}
+
+/// <summary>The banner strip over the top of the screen, anchored to the UI root.</summary>
+public sealed class TopBanner : Component
+{
+    public const float BottomOffset = 1334f;
+    public const float BottomOffsetTall = 1504f;
+    public const float TopOffset = 50f;
+
+    [TemplateField] internal UiSprite? _sprite;
+    public SceneObject? _root;
+
+    protected override void Awake()
+    {
+        _sprite ??= GetComponent<UiSprite>();
+        var anchor = GetComponent<UiAnchor>() ?? AddComponent<UiAnchor>();
+        anchor.Container = _root?.GetComponent<UiWidget>();
+        anchor.Stretch = true;
+        anchor.Left = 0f;
+        anchor.Right = 0f;
+        anchor.Bottom = (float)Screen.Height / Screen.Width >= 2f ? BottomOffsetTall : BottomOffset;
+        anchor.Top = TopOffset;
+        anchor.Apply();
+    }
+}
