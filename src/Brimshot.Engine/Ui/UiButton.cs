@@ -48,6 +48,7 @@ public class UiButton : Component
         get => Enabled && !IsDestroyed && (SceneObject.GetComponent<UiCollider>()?.Enabled ?? false);
         set
         {
+            if (IsDestroyed) return;
             Collider.Enabled = value;
             SetState(value ? UiButtonState.Normal : UiButtonState.Disabled);
         }
