@@ -53,6 +53,20 @@ public class CodeTweenTests
         Assert.Equal(1f, x);
     }
 
+    [Theory]
+    [InlineData(0.01, 15)]
+    [InlineData(0.01, 29)]
+    [InlineData(0.3, 25)]
+    [InlineData(0.3, 40)]
+    public void The_part_of_a_frame_left_after_the_delay_counts_toward_the_tween(double delay, int frames)
+    {
+        var rig = new TweenRig();
+        var x = 0f;
+        Tweens.To(() => x, v => x = v, 1f, 0.5f).SetDelay((float)delay);
+        rig.Step(frames);
+        Assert.Equal(Math.Clamp((frames * TweenRig.Frame - delay) / 0.5, 0, 1), x, 1e-4);
+    }
+
     [Fact]
     public void Game_time_tweens_stand_still_at_time_scale_0_and_real_time_ones_run_on()
     {

@@ -78,16 +78,19 @@ public class SequenceTests
         var completed = 0;
         Tweens.Sequence()
             .Append(Tweens.To(() => x, v => x = v, 1f, 0.5f))
+            .Append(Tweens.To(() => x, v => x = v, 0f, 0.5f))
             .AppendCallback(() => pulses++)
-            .SetLoops(3)
+            .SetLoops(2)
             .OnComplete(() => completed++);
 
-        rig.Step(45);
+        rig.Step(75); // a quarter into the second loop: the first move runs again from 0
         Assert.Equal(0.5f, x, 1e-4f);
         Assert.Equal(1, pulses);
-        rig.Step(45);
-        Assert.Equal(1f, x);
-        Assert.Equal(3, pulses);
+        rig.Step(30);
+        Assert.Equal(0.5f, x, 1e-4f); // the second move again starts from the first one's end
+        rig.Step(15);
+        Assert.Equal(0f, x);
+        Assert.Equal(2, pulses);
         Assert.Equal(1, completed);
     }
 

@@ -199,6 +199,19 @@ public class TweenerTests
         Assert.Equal(1f, progress(), 1e-5f);
     }
 
+    [Fact]
+    public void Reset_to_beginning_shows_from_on_a_tweener_that_never_played()
+    {
+        var rig = new TweenRig();
+        var (tweener, _) = Make(Kind.Position);
+        tweener.Enabled = false;
+        tweener.Transform.LocalPosition = new Vector3(9, 9, 9);
+        rig.Step();
+        tweener.ResetToBeginning();
+        Assert.Equal(new Vector3(1, 0, 0), tweener.Transform.LocalPosition);
+        Assert.False(tweener.Enabled);
+    }
+
     [Theory]
     [InlineData(TweenStyle.Loop, 40, 1f / 3f)]
     [InlineData(TweenStyle.PingPong, 40, 2f / 3f)]
