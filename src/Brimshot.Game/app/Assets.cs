@@ -63,8 +63,8 @@ public sealed class ProjectSetting
     public const string DefaultIosStoreUrl = "https://brimshot.example/ios";
     public const string DefaultAndroidStoreUrl = "https://brimshot.example/android";
 
-    public GameType GameType => _gameType;
-    public int LoadStageNo => _loadStageNo;
+    [JsonIgnore] public GameType GameType => _gameType;
+    [JsonIgnore] public int LoadStageNo => _loadStageNo;
 
     public static ProjectSetting? Entity
     {
@@ -79,6 +79,7 @@ public sealed class ProjectSetting
         }
     }
 
+    [JsonIgnore]
     public Dictionary<ShareLocation, string> ShareFormatDict
     {
         get
@@ -99,8 +100,9 @@ public sealed class ProjectSetting
         }
     }
 
-    public string Tag => _tag = DefaultTag;
+    [JsonIgnore] public string Tag => _tag = DefaultTag;
 
+    [JsonIgnore]
     public string StoreURL
     {
         get

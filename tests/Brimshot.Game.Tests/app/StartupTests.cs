@@ -51,7 +51,8 @@ public class StartupTests
         var children = main.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(new[] { "SceneNavigator", "AudioManager", "NativeManager" }, children.Select(c => c.Name));
         Assert.Equal(new[] { "SceneNavigator", "FadeTransition" }, children[0].Components.Select(c => c.GetType().Name));
-        Assert.Equal(new[] { "BGMManager", "SEManager" }, children[1].Components.Select(c => c.GetType().Name));
+        Assert.Equal(new[] { "BGMManager", "SEManager" }, children[1].Components.Where(c => c is BGMManager or SEManager).Select(c => c.GetType().Name));
+        Assert.Equal(31, children[1].Components.Count(c => c is Brimshot.Engine.Audio.AudioSource));
         Assert.Equal(new[] { "CommonNativeManager", "CommonNativePlugin", "RankingManager", "ShareManager", "AdManager" },
             children[2].Components.Select(c => c.GetType().Name));
         Assert.All(children, c => Assert.Same(host.Runtime.Scenes.PersistentScene, c.Scene));

@@ -73,7 +73,8 @@ public class UserDataTests
         var host = GameHost.Start();
         Assert.False(CacheData.Entity.IsClear);
         Assert.Equal(1, CacheData.Entity.StageNo);
-        var settings = ProjectSetting.Entity!;
+        var settings = ProjectSetting.Entity;
+        Assert.True(settings is not null, string.Join("\n", host.Runtime.Logger.Entries.Select(e => e.Message)));
         Assert.Equal(6, settings.LoadStageNo);
         Assert.Equal("Lv{0} Clear!", settings.ShareFormatDict[ShareLocation.LvModeClear]);
         Assert.Equal("Score: {0}", settings.ShareFormatDict[ShareLocation.Title]);
