@@ -21,23 +21,24 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, flo
         // Whole pixels keep the bar edges sharp; clamping keeps a sliver of canvas even in a tiny window.
         var cw = Math.Clamp((int)MathF.Round(UiWidget.DesignWidth * scale), 1, w);
         var ch = Math.Clamp((int)MathF.Round(UiWidget.DesignHeight * scale), 1, h);
-        // A bar of a pixel or two reads as a stray border line; stretching that little cannot be seen.
+        // A bar of a pixel or two reads as a stray border line; the game shows that sliver of canvas instead.
         if (w - cw <= SnapPixels) cw = w;
         if (h - ch <= SnapPixels) ch = h;
-        return new Letterbox(w, h, scale, (w - cw) / 2, (h - ch) / 2, cw, ch);
+        // The game's own scale for the screen it is given, so sizes match its positions.
+        return new Letterbox(w, h, UiCanvas.ScaleFor(cw, ch), (w - cw) / 2, (h - ch) / 2, cw, ch);
     }
 
     public bool HasSideBars => CanvasWidth < WindowWidth;
     public bool HasTopBars => CanvasHeight < WindowHeight;
 
     /// <summary>
-    /// A design-canvas point (origin at the centre, y up) in window pixels. Positions follow the canvas
-    /// rectangle itself, so they agree with the game's screen even where a snapped pixel stretched it;
-    /// sizes use <see cref="Scale"/>.
+    /// A design-canvas point (origin at the centre, y up) in window pixels, mapped exactly as the game maps
+    /// its screen (<see cref="UiCanvas"/>), so what is drawn and what the pointer hits agree.
     /// </summary>
-    public Vector2 CanvasToWindow(Vector2 canvas) =>
-        new(OffsetX + (canvas.X / UiWidget.DesignWidth + 0.5f) * CanvasWidth,
-            OffsetY + (0.5f - canvas.Y / UiWidget.DesignHeight) * CanvasHeight);
+    public Vector2 CanvasToWindow(Vector2 canvas) => ScreenToWindow(UiCanvas.CanvasToScreen(canvas, CanvasWidth, CanvasHeight));
+
+    /// <summary>A point in the game's screen pixels (origin bottom left of the canvas, y up) in window pixels.</summary>
+    public Vector2 ScreenToWindow(Vector2 screen) => new(OffsetX + screen.X, OffsetY + CanvasHeight - screen.Y);
 
     /// <summary>True when the window point lies on the canvas, not on a bar.</summary>
     public bool Contains(Vector2 window) =>

@@ -5,31 +5,31 @@ using EngineColor = Brimshot.Engine.Color;
 
 namespace Brimshot.Desktop.Rendering;
 
-/// <summary>One widget to draw: centre and size on the design canvas, colour with its effective alpha.</summary>
-internal readonly record struct UiDrawItem(UiWidget Widget, Vector2 Center, Vector2 Size, float Scale, EngineColor Color);
+/// <summary>
+/// One widget to draw, placed on the design canvas: its centre, its scale along its own axes, its turn
+/// (radians, counter-clockwise as the canvas has y up), its colour with the effective alpha, and the
+/// canvas rectangle a clipping view cuts it to.
+/// </summary>
+internal readonly record struct UiDrawItem(UiWidget Widget, Vector2 Center, Vector2 Scale, float Rotation, EngineColor Color, UiRect? Clip);
 
 /// <summary>What the UI pass draws this frame, read from the scene without changing it.</summary>
 internal static class UiDrawList
 {
-    /// <summary>Active widgets that can be seen, by depth, then by place in the hierarchy.</summary>
+    /// <summary>Widgets that can be seen, in the toolkit's drawing order (depth, then hierarchy).</summary>
     public static List<UiDrawItem> Collect(GameRuntime runtime)
     {
         var items = new List<UiDrawItem>();
-        foreach (var obj in runtime.AllObjects())
+        foreach (var widget in UiDrawOrder.Resolve(runtime))
         {
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-            {
-                if (component is not UiWidget widget || !widget.IsActiveAndEnabled) continue;
-                var alpha = widget.EffectiveAlpha;
-                if (alpha <= 0f) continue;
-                var scale = obj.Transform.LossyScale;
-                var size = new Vector2(widget.Size.X * MathF.Abs(scale.X), widget.Size.Y * MathF.Abs(scale.Y));
-                items.Add(new UiDrawItem(widget, widget.CanvasPosition, size, MathF.Abs(scale.Y), widget.Color.WithAlpha(Math.Clamp(alpha, 0f, 1f))));
-            }
+            if (!widget.IsActiveAndEnabled) continue;
+            var alpha = Math.Clamp(widget.EffectiveAlpha, 0f, 1f);
+            if (alpha <= 0f) continue;
+            var m = widget.CanvasTransform;
+            var scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+            if (scale.X <= 0f || scale.Y <= 0f) continue; // scaled to nothing
+            items.Add(new UiDrawItem(widget, m.Translation, scale, MathF.Atan2(m.M12, m.M11), widget.Color.WithAlpha(alpha), widget.ClipRect));
         }
-        // OrderBy is stable, so equal depths keep the hierarchy order.
-        return items.OrderBy(i => i.Widget.Depth).ToList();
+        return items;
     }
 
     /// <summary>Overlays that are showing, lowest <see cref="IScreenOverlay.Order"/> first.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimshot.Desktop.Rendering;
+using Brimshot.Engine.Ui;
 
 namespace Brimshot.Desktop.Tests.Rendering;
 
@@ -12,7 +13,7 @@ public class LetterboxTests
         { 1280, 2272, 2f, 0, 0, 1280, 2272 },   // an exact multiple
         { 1000, 1136, 1f, 180, 0, 640, 1136 },  // wide: bars left and right
         { 640, 2000, 1f, 0, 432, 640, 1136 },   // tall: bars above and below
-        { 1920, 1080, 1080f / 1136f, 656, 0, 608, 1080 },
+        { 1920, 1080, 608f / 640f, 656, 0, 608, 1080 },  // the width rounds down, so it sets the scale
         { 320, 1136, 0.5f, 0, 284, 320, 568 },
         { 540, 960, 0.84375f, 0, 0, 540, 960 },  // the default window: a 1.5 px leftover is no bar
     };
@@ -79,8 +80,8 @@ public class LetterboxTests
         {
             var window = lb.CanvasToWindow(canvas);
             var screen = lb.WindowToScreen(window);
-            // The screen the game sees is exactly the canvas.
-            var back = new Vector2(screen.X / lb.CanvasWidth * 640f - 320f, screen.Y / lb.CanvasHeight * 1136f - 568f);
+            // Drawn where the game, reading the pointer through its screen, believes the point is.
+            var back = UiCanvas.ScreenToCanvas(screen, lb.CanvasWidth, lb.CanvasHeight);
             Assert.Equal(canvas.X, back.X, 0.01f);
             Assert.Equal(canvas.Y, back.Y, 0.01f);
         }

@@ -51,7 +51,7 @@ public class UiDrawListTests
     }
 
     [Fact]
-    public void GroupAlphaAndScaleReachTheDrawItem()
+    public void GroupAlphaAndTheParentsPlacementReachTheDrawItem()
     {
         var panel = new SceneObject("panel", _runtime);
         panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -59,15 +59,39 @@ public class UiDrawListTests
         panel.Transform.LocalScale = new Vector3(2, 3, 1);
         var label = Widget<UiLabel>("label", 0, panel, new Vector3(10, 10, 0));
         label.Color = new Color(1f, 0.5f, 0.25f, 0.8f);
-        label.Size = new Vector2(100, 40);
 
         var item = Assert.Single(UiDrawList.Collect(_runtime));
 
         Assert.Equal(0.4f, item.Color.A, 4);
         Assert.Equal((1f, 0.5f, 0.25f), (item.Color.R, item.Color.G, item.Color.B));
         Assert.Equal(new Vector2(120, 80), item.Center);
-        Assert.Equal(new Vector2(200, 120), item.Size);
-        Assert.Equal(3f, item.Scale);
+        Assert.Equal(new Vector2(2, 3), item.Scale);
+        Assert.Equal(0f, item.Rotation, 4);
+        Assert.Null(item.Clip);
+    }
+
+    [Fact]
+    public void ATurnedParentTurnsAndMovesItsWidgets()
+    {
+        var wheel = new SceneObject("wheel", _runtime);
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Widget<UiSprite>("spoke", 0, wheel, new Vector3(100, 0, 0));
+
+        var item = Assert.Single(UiDrawList.Collect(_runtime));
+
+        Assert.Equal(MathF.PI / 2, item.Rotation, 3);   // counter-clockwise on the canvas
+        Assert.Equal(0f, item.Center.X, 3);
+        Assert.Equal(100f, item.Center.Y, 3);
+        Assert.Equal(1f, item.Scale.X, 4);
+    }
+
+    [Fact]
+    public void AWidgetScaledToNothingIsLeftOut()
+    {
+        Widget<UiLabel>("shrunk", 0).Transform.LocalScale = new Vector3(0, 1, 1);
+        var kept = Widget<UiLabel>("kept", 0);
+
+        Assert.Equal([kept], UiDrawList.Collect(_runtime).Select(i => i.Widget));
     }
 
     [Fact]
