@@ -4,6 +4,7 @@ using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Scenes.Templates;
 using Brimshot.Engine.Storage;
+using Brimshot.Engine.Ui;
 
 namespace Brimshot.Game.App;
 
@@ -19,6 +20,9 @@ public sealed class GameHostOptions
     public int ScreenWidth { get; init; } = 640;
     public int ScreenHeight { get; init; } = 1136;
     public bool LogToStandardError { get; init; }
+
+    /// <summary>The logger to use; share it with a store made before the host so its warnings are kept.</summary>
+    public Logger? Logger { get; init; }
 
     /// <summary>A device-backed audio backend; the runtime's silent one when not given.</summary>
     public Func<GameRuntime, Brimshot.Engine.Audio.IAudioBackend>? Audio { get; init; }
@@ -41,13 +45,14 @@ public sealed class GameHost
     private GameHost(GameHostOptions options)
     {
         _options = options;
-        Runtime = new GameRuntime(options.Prefs);
+        Runtime = new GameRuntime(options.Prefs, options.Logger);
         if (options.LogToStandardError) Runtime.Logger.AddSink(Logger.StandardErrorSink);
         Runtime.Random = new Random(options.Seed);
         Runtime.Resources = new ResourceStore(options.ContentRoot);
         SettingsAssets.AddReaders(Runtime.Resources);
         ComponentTypes.Register(typeof(GameHost).Assembly);
         TemplateReader.AddTo(Runtime.Resources);
+        Localization.Current.LoadTables(Path.Combine(Runtime.Resources.ContentRoot, "Localization"));
         SoundSynth.Register(Runtime.Resources);
         if (options.Device is not null) Runtime.Device = options.Device;
         if (options.Native is not null) Runtime.Native = options.Native;
