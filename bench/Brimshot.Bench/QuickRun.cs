@@ -11,6 +11,10 @@ public static class QuickRun
         runtime.Setup();
         Time("idle frame", runtime.IdleFrame, 200);
         Time("reload", runtime.Reload, 20);
+        var storage = new StorageBenchmarks();
+        storage.Setup();
+        Time("flush", storage.Flush, 20);
+        storage.Cleanup();
     }
 
     private static void Time(string name, Action body, int runs)
