@@ -83,7 +83,12 @@ public class SequenceTests
             .SetLoops(2)
             .OnComplete(() => completed++);
 
-        rig.Step(75); // a quarter into the second loop: the first move runs again from 0
+        // Around the seam x stays near 0: never the start of the last move (1) for even one frame.
+        rig.Step(60);
+        Assert.InRange(x, 0f, 0.05f);
+        rig.Step();
+        Assert.InRange(x, 0f, 0.05f);
+        rig.Step(14);
         Assert.Equal(0.5f, x, 1e-4f);
         Assert.Equal(1, pulses);
         rig.Step(30);
