@@ -5,8 +5,10 @@ namespace Brimshot.Engine.Tweening;
 /// <summary>
 /// Tweens and callbacks placed on one timeline. <see cref="Append"/> places after everything so far,
 /// <see cref="Join"/> at the start of the last placed tween, <see cref="Insert"/> at a given time. The
-/// sequence owns its tweens: they no longer run on their own. Callbacks fire when the timeline passes
-/// them going forward. A sequence loops like any tween; incremental loops restart.
+/// sequence owns its tweens: they no longer run on their own, and configure them before placing them.
+/// Callbacks fire when the timeline passes them going forward. A sequence loops like any tween
+/// (incremental loops restart). Without an owner of its own it dies once the owners of all its
+/// tweens are destroyed.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -41,6 +43,26 @@ public sealed class Sequence : Tween
         Add(new Entry(at, null, callback, _order++));
         Duration = Math.Max(Duration, at);
         return this;
+    }
+
+    /// <summary>
+    /// True when every tween in the sequence has an owner and all of them are gone; an ownerless
+    /// sequence then dies too, so an endless one does not outlive what it moved.
+    /// </summary>
+    internal bool OwnersGone
+    {
+        get
+        {
+            var any = false;
+            foreach (var e in _entries)
+            {
+                if (e.Tween is not { } t) continue;
+                var gone = t.Owner is null ? t is Sequence { OwnersGone: true } : t.Owner.IsDestroyed;
+                if (!gone) return false;
+                any = true;
+            }
+            return any;
+        }
     }
 
     private Sequence Place(float at, Tween tween)

@@ -51,7 +51,7 @@ public sealed class TweenRunner : Component
         {
             var tween = _tweens[i];
             if (tween.IsKilled || tween.Parent is not null) continue;
-            if (tween.Owner is { IsDestroyed: true })
+            if (tween.Owner is { IsDestroyed: true } || tween is Sequence { Owner: null, OwnersGone: true })
             {
                 tween.Kill();
                 continue;

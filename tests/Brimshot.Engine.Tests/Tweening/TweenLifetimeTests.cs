@@ -50,6 +50,33 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void An_endless_sequence_dies_with_the_objects_it_moves()
+    {
+        var rig = new TweenRig();
+        var icon = new SceneObject("icon");
+        var other = new SceneObject("other");
+        var keeps = 0f;
+        var pulse = Tweens.Sequence()
+            .Append(icon.Transform.ScaleTo(1.1f, 0.1f))
+            .Append(other.Transform.ScaleTo(1f, 0.1f))
+            .SetLoops(-1);
+        var mixed = Tweens.Sequence()
+            .Append(icon.Transform.ScaleTo(1.1f, 0.1f))
+            .Append(Tweens.To(() => keeps, v => keeps = v, 1f, 0.1f))
+            .SetLoops(-1);
+        rig.Step(20);
+
+        SceneObject.Destroy(icon);
+        rig.Step(2);
+        Assert.False(pulse.IsKilled); // "other" is still there
+        SceneObject.Destroy(other);
+        rig.Step(2);
+        Assert.True(pulse.IsKilled);
+        Assert.False(mixed.IsKilled); // its number tween belongs to no object
+        Assert.Empty(rig.Runtime.Faults);
+    }
+
+    [Fact]
     public void A_paused_tween_of_a_destroyed_object_is_let_go_too()
     {
         var rig = new TweenRig();
