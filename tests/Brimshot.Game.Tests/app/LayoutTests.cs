@@ -1,0 +1,52 @@
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+
+namespace Brimshot.Game.Tests.App;
+
+public class LayoutTests
+{
+    [Theory]
+    [InlineData(640, 1136, 500f)]
+    [InlineData(1125, 2436, 430f)] // tall screens move the top bar below the cut-out
+    public void The_in_game_ui_sits_at_the_top_with_three_key_icons_and_the_hint_button(int w, int h, float labelY)
+    {
+        var host = GameHost.Start(new GameHostOptions { ScreenWidth = w, ScreenHeight = h });
+        var stage = host.Runtime.Find("StageText")!.GetComponent<UiLabel>()!;
+        Assert.Equal(labelY, stage.Transform.LocalPosition.Y);
+        Assert.Equal("LEVEL ", stage.Text);
+
+        var keys = host.Runtime.Find("KeyMenu")!;
+        Assert.Equal(new[] { "icon_key_off", "icon_key_off", "icon_key_off" },
+            keys.Transform.Children.Select(c => c.SceneObject.GetComponent<UiSprite>()!.SpriteName));
+        Assert.NotNull(host.Runtime.Find("HintButton")!.GetComponent<UiButton>());
+    }
+
+    [Fact]
+    public void Reward_and_result_panels_start_hidden_and_block_taps_once_shown()
+    {
+        var host = GameHost.Start();
+        var root = host.Runtime.Find("UI Root")!;
+        var hidden = new[] { "ResultPanel", "PrizeRoomPanel", "BonusBoxPanel", "SpecialItemPanel", "SkinPanel", "SettingsPanel", "RouletteGameUI" };
+        foreach (var name in hidden)
+        {
+            var panel = root.Transform.Find(name);
+            Assert.True(panel is not null, name);
+            Assert.False(panel!.SceneObject.ActiveSelf, name);
+        }
+
+        root.Transform.Find("ResultPanel")!.SceneObject.SetActive(true);
+        host.Step();
+        host.Runtime.Pointer.Move(new System.Numerics.Vector2(320, 200));
+        host.Step();
+        Assert.True(UiInputSystem.Current.IsPointerOverWidget);
+    }
+
+    [Fact]
+    public void Chinese_players_see_the_chinese_texts()
+    {
+        var host = GameHost.Start(new GameHostOptions { Device = new Engine.Native.DeviceInfo("pc", "zh-CN", Engine.Native.PlatformKind.Desktop) });
+        Assert.Equal("关卡 ", host.Runtime.Find("StageText")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("点击开始", host.Runtime.Find("TapToPlay")!.GetComponent<UiLabel>()!.Text);
+    }
+}
