@@ -49,7 +49,9 @@ internal static class CommandLine
                            command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
           --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
                            frames as fast as it can, without --frames it keeps to real time
-          F11 in the window toggles full screen.
+
+        In the window, F11 toggles full screen.
+
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

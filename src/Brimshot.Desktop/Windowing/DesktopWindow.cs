@@ -22,7 +22,7 @@ internal static class DesktopWindow
 
     public static int Run(Command command)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.TryOpenX11) is { } noDisplay)
             return Report.Failure(noDisplay);
 
         var startLog = SaveData.StandardErrorLogger();
@@ -89,13 +89,10 @@ internal static class DesktopWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
-        // MSAA when the display offers it; some drivers refuse a multisampled window outright.
-        foreach (var msaa in new[] { ConfigFlags.Msaa4xHint, (ConfigFlags)0 })
-        {
-            Raylib.SetConfigFlags(flags | msaa);
-            Raylib.InitWindow(width, height, Title);
-            if (Raylib.IsWindowReady()) break;
-        }
+        // The sample count is a soft wish: a display without MSAA still gives a window, just without it.
+        // (A second InitWindow after a failed one crashes raylib, so there is exactly one try.)
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
         Raylib.SetWindowMinSize(180, 320);
@@ -187,17 +184,5 @@ internal static class DesktopWindow
         }
         Report.Failure($"the screenshot could not be written to {full}");
         return false;
-    }
-}
-
-/// <summary>Whether a window can be had at all, decided before raylib is asked.</summary>
-internal static class DisplayCheck
-{
-    /// <summary>The line to print when there is no display to open a window on, else null.</summary>
-    public static string? Problem(Func<string, string?> environment, bool isLinux)
-    {
-        if (!isLinux) return null;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
-        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without one";
     }
 }

@@ -145,6 +145,7 @@ public class CommandProcessTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("brimshot prefs set KEY VALUE", run.StandardOutput);
+        Assert.EndsWith("\n", run.StandardOutput);
         Assert.Equal("", run.StandardError);
     }
 
