@@ -14,7 +14,7 @@ public class LayoutTests
         var host = GameHost.Start(new GameHostOptions { ScreenWidth = w, ScreenHeight = h });
         var stage = host.Runtime.Find("StageText")!.GetComponent<UiLabel>()!;
         Assert.Equal(labelY, stage.Transform.LocalPosition.Y);
-        Assert.Equal("LEVEL ", stage.Text);
+        Assert.Equal("LEVEL 1", stage.Text);
 
         var keys = host.Runtime.Find("KeyMenu")!;
         Assert.Equal(new[] { "icon_key_off", "icon_key_off", "icon_key_off" },
@@ -46,7 +46,7 @@ public class LayoutTests
     public void Chinese_players_see_the_chinese_texts()
     {
         var host = GameHost.Start(new GameHostOptions { Device = new Engine.Native.DeviceInfo("pc", "zh-CN", Engine.Native.PlatformKind.Desktop) });
-        Assert.Equal("关卡 ", host.Runtime.Find("StageText")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("关卡 1", host.Runtime.Find("StageText")!.GetComponent<UiLabel>()!.Text);
         Assert.Equal("点击开始", host.Runtime.Find("TapToPlay")!.GetComponent<UiLabel>()!.Text);
     }
 }

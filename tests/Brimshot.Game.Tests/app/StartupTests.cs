@@ -32,13 +32,15 @@ public class StartupTests
         var prefs = new MemoryPreferences();
         prefs.SetInt("KEY_RESET_OLD_USER", 1);
         prefs.SetInt("KEY_STAGE", 57);
-        prefs.SetInt("ALL_STAGE_LOOP_TIME", 3);
+        prefs.SetInt("ALL_STAGE_LOOP_TIME", 0);
+        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
+        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
+        prefs.SetInt("PLAY_COUNT_KEY", 40);
 
         GameHost.Start(new GameHostOptions { Prefs = prefs });
 
         Assert.Equal(57, prefs.GetInt("KEY_STAGE"));
-        Assert.Equal(3, prefs.GetInt("ALL_STAGE_LOOP_TIME"));
-        Assert.False(prefs.HasKey("KEY_UPDATE_VERSION_178_STAGE"));
+        Assert.Equal(40, prefs.GetInt("PLAY_COUNT_KEY"));
         Assert.Equal(1, prefs.GetInt("KEY_BALL_0_UNLOCKED"));
     }
 
@@ -66,15 +68,16 @@ public class StartupTests
         var main = MainManager.Instance;
         var errorsBefore = host.Runtime.Logger.Entries.Count(e => e.Level == LogLevel.Error);
         main!.InGameRetry = true;
-        main.IsRouletteStage = true;
         main.WasViewAdsForCurrentStage = true;
+        main.SkinIndex = 2;
         main.RouletteIdxGet.Add(4);
 
         SceneNavigator.Instance!.MoveToScene("Game");
         host.StepFrames(2);
 
         Assert.Same(main, MainManager.Instance);
-        Assert.True(main.InGameRetry && main.IsRouletteStage && main.WasViewAdsForCurrentStage);
+        Assert.True(main.InGameRetry && main.WasViewAdsForCurrentStage);
+        Assert.Equal(2, main.SkinIndex);
         Assert.Equal(new[] { 4 }, main.RouletteIdxGet);
         Assert.Equal(errorsBefore, host.Runtime.Logger.Entries.Count(e => e.Level == LogLevel.Error));
     }

@@ -100,6 +100,7 @@ public class UtilityTests
         var host = GameHost.Start();
         var obj = new SceneObject("ball");
         var body = obj.AddComponent<RigidBody>();
+        body.UseGravity = false;
         body.Velocity = new Vector3(1, 2, 3);
         body.AngularVelocity = new Vector3(0, 4, 0);
 
@@ -107,11 +108,11 @@ public class UtilityTests
         Assert.True(body.IsKinematic);
         body.Velocity = Vector3.Zero;
         body.Resume(obj);
-        host.Step();
 
         Assert.False(body.IsKinematic);
         Assert.Equal(new Vector3(1, 2, 3), body.Velocity);
         Assert.Equal(new Vector3(0, 4, 0), body.AngularVelocity);
+        host.Step();
         Assert.Null(obj.GetComponent<VelocityTmp>());
     }
 

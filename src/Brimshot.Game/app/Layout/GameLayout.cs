@@ -26,6 +26,9 @@ public sealed class GameLayout
     public required SceneObject SpecialItemPanel { get; init; }
     public required SceneObject SkinPanel { get; init; }
     public required SceneObject SettingsPanel { get; init; }
+    public required SceneObject RouletteFrame { get; init; }
+    public required SceneObject OneBallFrame { get; init; }
+    public required SceneObject KeyIcon { get; init; }
 
     public static GameLayout Build(GameRuntime runtime)
     {
@@ -43,7 +46,18 @@ public sealed class GameLayout
             SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
             SkinPanel = ModalPanel("SkinPanel", root),
             SettingsPanel = ModalPanel("SettingsPanel", root),
+            RouletteFrame = Banner("RouletteFrame", root, "banner_roulette", new Vector2(0, 300), active: false),
+            OneBallFrame = Banner("OneBallFrame", root, "frame_one_ball", new Vector2(0, 160), active: false),
+            KeyIcon = Banner("KeyIcon", root, "icon_key_on", new Vector2(0, 120), active: false, size: new Vector2(90, 90)),
         };
+    }
+
+    /// <summary>A single picture that code shows and hides.</summary>
+    internal static SceneObject Banner(string name, SceneObject root, string sprite, Vector2 position, bool active, Vector2? size = null)
+    {
+        var s = UiBuild.Sprite(name, root.Transform, position, size ?? new Vector2(520, 120), sprite, depth: 30);
+        if (!active) s.SceneObject.SetActive(false);
+        return s.SceneObject;
     }
 
     /// <summary>An empty holder for a panel's elements.</summary>

@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brimshot.Engine.Diagnostics;
+using Brimshot.Engine.Physics;
+using Brimshot.Engine.Rendering;
+using Brimshot.Engine.Resources;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Scenes.Templates;
+using Brimshot.Engine.Storage;
+using Brimshot.Engine.Tweening;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Brimshot.Game.Roulette;
+using Brimshot.Game.Services;
+using Brimshot.Game.Shooting;
+
+namespace Brimshot.Game.Session;
+
+/// <summary>
+/// Runs one visit of the "Game" scene: picks and creates the stage, holds the session state, ends the
+/// stage once, stores the progress and brings up the result panel.
+/// </summary>
+public sealed partial class GameManager : SingletonComponent<GameManager>
+{
+    public enum GameState { Loading = 0, TapToStart = 1, Tutorial = 2, Playing = 3, End = 4 }
+
+    public const string StagePath = "Prefabs/Stages/Stage{0}";
+    public const string RouletteStagePath = "Prefabs/RouletteStage";
+    public const float TallScreenFieldOfView = 70f;
+
+    public GameState gameState = GameState.Loading;
+    private int _score;
+
+    public event Action<bool> OnGameEnd = delegate { };
+    public event Action OnGameStart = delegate { };
+    public event Action<int> OnChangeScore = delegate { };
+    public event Action OnHintClicked = delegate { };
+
+    public int StageIndex { get; set; } = 1;
+    public bool UserCallHelp { get; set; }
+    public int CountShootedBall { get; set; }
+    public int RouletteAmountIdx { get; set; }
+
+    // Set in the scene.
+    public UiLabel? StageText;
+    public SceneObject? ResultUI;
+    public SceneObject? GameUI;
+    public SceneObject? RouletteGameUI;
+    public KeyManager? KeyMenu;
+    public RouletteFrame? rouletteFrame;
+    public SceneObject? OneBallFrame;
+    public SceneObject? KeyIcon;
+    public bool IsDevMode;
+    public bool IsIOSBuildTest;
+    public List<Transform> KeyPosList = new();
+    public Camera? UI3DCamera;
+    public Camera? UI3DGlassCamera;
+    public SceneObject? UI3D;
+    public SceneObject? UI3DGlass;
+    public List<Material> DishMaterialList = new();
+    public List<Material> DishMaterialFadeList = new();
+
+    public Material? LastMaterial;
+    public int lastMatIdx;
+
+    /// <summary>The stage (or roulette) instance this visit created.</summary>
+    public SceneObject? Stage { get; private set; }
+
+    /// <summary>The template number of this visit's stage; 0 on the roulette stage.</summary>
+    public int TemplateNumber { get; private set; }
+
+    public int Score => _score;
+
+    public override void Init()
+    {
+        CacheData.Entity.IsClear = false;
+        StageIndex = Prefs.GetInt(Define.KEY_STAGE, 1);
+        SetStageLabel();
+        if (IsDevMode) return;
+
+        var main = MainManager.Instance!;
+        main.IsRouletteStage = Prefs.GetInt(Define.KEY_IS_ROULETTE, 0) == 1;
+
+        string path;
+        if (main.IsRouletteStage)
+        {
+            KeyMenu?.SceneObject.SetActive(false);
+            StageText?.SceneObject.SetActive(false);
+            rouletteFrame?.SceneObject.SetActive(true);
+            path = RouletteStagePath;
+        }
+        else
+        {
+            UpdateVersion178();
+            UpdateVersion209();
+            TemplateNumber = ChooseTemplate();
+            path = string.Format(CultureInfo.InvariantCulture, StagePath, TemplateNumber);
+        }
+
+        var template = GameResources.Load<TemplateAsset>(path);
+        if (template is null)
+        {
+            Log.Error(path + " not found");
+            return;
+        }
+        Stage = template.Instantiate(Runtime);
+    }
+
+    /// <summary>The template number of <see cref="StageIndex"/>, starting a new shuffled loop when one begins.</summary>
+    private int ChooseTemplate()
+    {
+        const int loop = Define.TOTAL_STAGE - 3;
+        var order = Define.LEVEL_UPDATE_VER_B;
+        var l = UserData.LevelLoopTime;
+        var b = StageIndex - l * loop;
+        if (b > Define.TOTAL_STAGE)
+        {
+            ShuffleStage(l <= 0 ? order.ToList() : MainManager.Instance!.ShuffleStageList);
+            UserData.LevelLoopTime = l + 1;
+            l += 1;
+            b = StageIndex - l * loop;
+        }
+
+        if (l >= 1)
+            return b >= 4 ? Pick(MainManager.Instance!.ShuffleStageList, b - 4) : Pick(order, StageIndex - 4);
+        return b >= 4 ? Pick(order, b - 4) : Math.Max(b, 1);
+    }
+
+    // Normal play never leaves the lists; an edited store or the debug level select can. Such a stage
+    // plays a template of the fixed order rather than failing to load.
+    private static int Pick(IReadOnlyList<int> list, int index)
+    {
+        if (index >= 0 && index < list.Count) return list[index];
+        var order = Define.LEVEL_UPDATE_VER_B;
+        var wrapped = ((index % order.Count) + order.Count) % order.Count;
+        Log.Warning($"Stage index {index} is outside the level order of {list.Count}; playing template {order[wrapped]}.");
+        return order[wrapped];
+    }
+
+    public void UpdateVersion178()
+    {
+        if (UserData.IsVersion178 == 1) return;
+        Migrate();
+        UserData.IsVersion178 = 1;
+    }
+
+    public void UpdateVersion209()
+    {
+        if (UserData.IsVersion209 == 1) return;
+        Migrate();
+        UserData.IsVersion209 = 1;
+    }
+
+    private void Migrate()
+    {
+        if (StageIndex > Define.TOTAL_STAGE) ShuffleStage(Define.LEVEL_UPDATE_VER_B.ToList());
+        else UserData.LevelLoopTime = 0;
+    }
+
+    /// <summary>A new loop order whose first ten repeat none of the last ten of <paramref name="CurrentList"/>.</summary>
+    public void ShuffleStage(List<int> CurrentList)
+    {
+        var list = CurrentList.ToList();
+        var tail = CurrentList.Skip(Math.Max(0, CurrentList.Count - 10)).ToHashSet();
+        Shuffle(list);
+        for (var p = 0; p < 10 && p < list.Count; p++)
+        {
+            var a = list[p];
+            if (!tail.Contains(a)) continue;
+            int q, b;
+            do
+            {
+                q = GameRandom.Range(20, list.Count);
+                b = list[q];
+            } while (tail.Contains(b));
+            list[p] = b;
+            list[q] = a;
+        }
+        PrefsUtility.SaveList(Define.KEY_LIST_STAGE, list);
+        MainManager.Instance!.ShuffleStageList = PrefsUtility.LoadList<int>(Define.KEY_LIST_STAGE);
+    }
+
+    /// <summary>Every element leaves its place: a random cyclic permutation.</summary>
+    public static void Shuffle(List<int> a)
+    {
+        for (var i = a.Count - 1; i >= 1; i--)
+        {
+            var j = GameRandom.Range(0, i);
+            (a[i], a[j]) = (a[j], a[i]);
+        }
+    }
+
+    private void SetStageLabel()
+    {
+        if (StageText is null) return;
+        StageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", Localization.Current.Get("LEVEL-(Number)") ?? "", StageIndex);
+    }
+}
