@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brimshot.Engine.Ui.Drawing;
 
@@ -13,6 +14,7 @@ public abstract class Brush
 public sealed class SolidBrush(Color color) : Brush
 {
     public Color Color { get; } = color;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color At(float x, float y) => Color;
 }
 
@@ -27,6 +29,7 @@ public abstract class GradientBrush : Brush
         _stops = stops.OrderBy(s => s.T).ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected Color Sample(float t)
     {
         if (t <= _stops[0].T) return _stops[0].C;
@@ -58,6 +61,7 @@ public sealed class LinearGradient : GradientBrush
 
     public LinearGradient(Vector2 from, Vector2 to, Color start, Color end) : this(from, to, (0f, start), (1f, end)) { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color At(float x, float y) => Sample(Vector2.Dot(new Vector2(x, y) - _from, _axis));
 }
 
@@ -75,5 +79,6 @@ public sealed class RadialGradient : GradientBrush
 
     public RadialGradient(Vector2 centre, float radius, Color inner, Color outer) : this(centre, radius, (0f, inner), (1f, outer)) { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color At(float x, float y) => Sample(Vector2.Distance(new Vector2(x, y), _centre) / _radius);
 }

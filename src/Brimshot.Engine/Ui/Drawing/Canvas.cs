@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brimshot.Engine.Ui.Drawing;
 
@@ -6,14 +8,19 @@ namespace Brimshot.Engine.Ui.Drawing;
 /// An RGBA float image that shapes are painted into. Pixels are kept premultiplied so that
 /// source-over, shadows and layers compose without dark fringes; <see cref="ToRgba8"/> converts back
 /// to straight alpha. Pixel (x, y) covers the square from (x, y) to (x + 1, y + 1), y down.
+/// Layers borrow their memory from a shared pool; disposing one gives it back.
 /// </summary>
-public sealed class Canvas
+public sealed class Canvas : IDisposable
 {
     private const int Tile = 8;
-    private readonly float[] _px;
+    private float[] _px;
+    private readonly bool _pooled;
     private Matrix3x2 _transform = Matrix3x2.Identity;
     private Matrix3x2 _inverse = Matrix3x2.Identity;
     private float _scale = 1f;
+
+    // The box that holds every painted pixel, so layers and conversions skip the empty rest.
+    private int _dx0, _dy0, _dx1, _dy1;
 
     public Canvas(int width, int height)
     {
@@ -22,6 +29,16 @@ public sealed class Canvas
         Width = width;
         Height = height;
         _px = new float[width * height * 4];
+        _dx0 = width; _dy0 = height;
+    }
+
+    private Canvas(int width, int height, bool pooled)
+    {
+        Width = width;
+        Height = height;
+        _pooled = pooled;
+        _px = Rent(width * height * 4);
+        _dx0 = width; _dy0 = height;
     }
 
     public int Width { get; }
@@ -44,15 +61,34 @@ public sealed class Canvas
     }
 
     /// <summary>An empty canvas of the same size and transform, to be composited back with <see cref="DrawLayer"/>.</summary>
-    public Canvas NewLayer() => new(Width, Height) { Transform = Transform };
+    public Canvas NewLayer() => new(Width, Height, pooled: true) { Transform = Transform };
+
+    /// <summary>A canvas whose memory comes from the shared pool; dispose it when done.</summary>
+    public static Canvas Pooled(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return new Canvas(width, height, pooled: true);
+    }
+
+    /// <summary>An empty pooled canvas of this size with its own transform.</summary>
+    public Canvas NewLayer(Matrix3x2 transform) => new(Width, Height, pooled: true) { Transform = transform };
+
+    public void Dispose()
+    {
+        if (!_pooled || _px.Length == 0) return;
+        ArrayPool<float>.Shared.Return(_px);
+        _px = [];
+    }
 
     public void Clear(Color c)
     {
         var (r, g, b, a) = Premultiply(c);
-        for (var i = 0; i < _px.Length; i += 4)
+        for (var i = 0; i < Width * Height * 4; i += 4)
         {
             _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = a;
         }
+        Touch(0, 0, Width, Height);
     }
 
     /// <summary>Paints the shape over what is there. <paramref name="feather"/> widens the soft edge beyond one pixel.</summary>
@@ -76,12 +112,11 @@ public sealed class Canvas
         if (region.IsEmpty) return;
         int x0 = (int)MathF.Floor(region.X0), y0 = (int)MathF.Floor(region.Y0);
         int w = (int)MathF.Ceiling(region.X1) - x0, h = (int)MathF.Ceiling(region.Y1) - y0;
-        var mask = new float[w * h];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                mask[y * w + x] = Coverage(s.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 1f);
+        var mask = Rent(w * h);
+        CoverageMask(s, x0, y0, w, h, mask);
         Blur(mask, w, h, sigma);
         CompositeMask(mask, w, h, x0 + ox, y0 + oy, color);
+        ArrayPool<float>.Shared.Return(mask);
     }
 
     /// <summary>Composites a layer of the same size over this canvas.</summary>
@@ -89,16 +124,20 @@ public sealed class Canvas
     {
         if (layer.Width != Width || layer.Height != Height) throw new ArgumentException("layer size differs", nameof(layer));
         var src = layer._px;
-        for (var i = 0; i < _px.Length; i += 4)
+        for (var y = layer._dy0; y < layer._dy1; y++)
         {
-            var sa = src[i + 3] * opacity;
-            if (sa <= 0) continue;
-            var k = 1f - sa;
-            _px[i] = src[i] * opacity + _px[i] * k;
-            _px[i + 1] = src[i + 1] * opacity + _px[i + 1] * k;
-            _px[i + 2] = src[i + 2] * opacity + _px[i + 2] * k;
-            _px[i + 3] = sa + _px[i + 3] * k;
+            for (int i = (y * Width + layer._dx0) * 4, end = (y * Width + layer._dx1) * 4; i < end; i += 4)
+            {
+                var sa = src[i + 3] * opacity;
+                if (sa <= 0) continue;
+                var k = 1f - sa;
+                _px[i] = src[i] * opacity + _px[i] * k;
+                _px[i + 1] = src[i + 1] * opacity + _px[i + 1] * k;
+                _px[i + 2] = src[i + 2] * opacity + _px[i + 2] * k;
+                _px[i + 3] = sa + _px[i + 3] * k;
+            }
         }
+        Touch(layer._dx0, layer._dy0, layer._dx1, layer._dy1);
     }
 
     /// <summary>The soft shadow of everything on <paramref name="layer"/>, for icons built of many shapes.</summary>
@@ -109,7 +148,7 @@ public sealed class Canvas
         var (bx0, by0, bx1, by1) = layer.OpaqueBounds();
         if (bx1 <= bx0) return;
         int x0 = bx0 - margin, y0 = by0 - margin, w = bx1 - bx0 + 2 * margin, h = by1 - by0 + 2 * margin;
-        var mask = new float[w * h];
+        var mask = Rent(w * h);
         for (var y = 0; y < h; y++)
         {
             var sy = y0 + y;
@@ -122,6 +161,7 @@ public sealed class Canvas
         }
         Blur(mask, w, h, sigma);
         CompositeMask(mask, w, h, x0 + (int)MathF.Round(dx * _scale), y0 + (int)MathF.Round(dy * _scale), color);
+        ArrayPool<float>.Shared.Return(mask);
     }
 
     /// <summary>Straight-alpha colour of one pixel.</summary>
@@ -141,20 +181,38 @@ public sealed class Canvas
     public byte[] ToRgba8()
     {
         var o = new byte[Width * Height * 4];
-        for (var i = 0; i < _px.Length; i += 4)
-        {
-            var a = _px[i + 3];
-            if (a <= 0) continue;
-            var inv = 1f / a;
-            o[i] = ToByte(_px[i] * inv);
-            o[i + 1] = ToByte(_px[i + 1] * inv);
-            o[i + 2] = ToByte(_px[i + 2] * inv);
-            o[i + 3] = ToByte(a);
-        }
-        BleedColour(o, Width, Height, passes: 2);
+        WriteRgba8(o, Width, 0, 0);
         return o;
     }
 
+    /// <summary>
+    /// Writes the <see cref="ToRgba8"/> form into a larger, cleared RGBA8 image of <paramref name="destWidth"/>
+    /// pixels per row, with this canvas's top-left corner at (left, top): how sprites go into an atlas.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WriteRgba8(byte[] dest, int destWidth, int left, int top)
+    {
+        if (left < 0 || top < 0 || left + Width > destWidth || (top + Height) * destWidth * 4 > dest.Length)
+            throw new ArgumentOutOfRangeException(nameof(dest), "the canvas does not fit there");
+        for (var y = _dy0; y < _dy1; y++)
+        {
+            var i = (y * Width + _dx0) * 4;
+            var o = ((top + y) * destWidth + left + _dx0) * 4;
+            for (var x = _dx0; x < _dx1; x++, i += 4, o += 4)
+            {
+                var a = _px[i + 3];
+                if (a <= 0) continue;
+                var inv = 1f / a;
+                dest[o] = ToByte(_px[i] * inv);
+                dest[o + 1] = ToByte(_px[i + 1] * inv);
+                dest[o + 2] = ToByte(_px[i + 2] * inv);
+                dest[o + 3] = ToByte(a);
+            }
+        }
+        BleedColour(dest, destWidth, left, top, Width, Height, passes: 2);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Paint(Shape shape, Brush? brush, float feather, bool erase, float strength)
     {
         var s = shape.Transform(_transform);
@@ -167,6 +225,7 @@ public sealed class Canvas
         var (sr, sg, sb, sa) = solid is null ? default : Premultiply(solid.Color);
         var transformed = !_transform.IsIdentity;
         var reach = Tile * 0.7072f + soft * 0.5f + 0.01f;
+        if (!erase) Touch(bx0, by0, bx1, by1);
 
         for (var ty = by0; ty < by1; ty += Tile)
         {
@@ -211,9 +270,11 @@ public sealed class Canvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CompositeMask(float[] mask, int w, int h, int left, int top, Color color)
     {
         var (cr, cg, cb, ca) = Premultiply(color);
+        Touch(Math.Max(left, 0), Math.Max(top, 0), Math.Min(left + w, Width), Math.Min(top + h, Height));
         for (var y = 0; y < h; y++)
         {
             var dy = top + y;
@@ -238,10 +299,10 @@ public sealed class Canvas
     private (int X0, int Y0, int X1, int Y1) OpaqueBounds()
     {
         int x0 = Width, y0 = Height, x1 = 0, y1 = 0;
-        for (var y = 0; y < Height; y++)
+        for (var y = _dy0; y < _dy1; y++)
         {
             var row = y * Width * 4;
-            for (var x = 0; x < Width; x++)
+            for (var x = _dx0; x < _dx1; x++)
             {
                 if (_px[row + x * 4 + 3] <= 0) continue;
                 if (x < x0) x0 = x;
@@ -256,19 +317,49 @@ public sealed class Canvas
     /// <summary>Coverage of a pixel whose centre lies at signed distance d from the edge, for an edge ramp of width soft.</summary>
     internal static float Coverage(float d, float soft) => Math.Clamp(0.5f - d / soft, 0f, 1f);
 
+    private void Touch(int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        _dx0 = Math.Min(_dx0, x0); _dy0 = Math.Min(_dy0, y0);
+        _dx1 = Math.Max(_dx1, x1); _dy1 = Math.Max(_dy1, y1);
+    }
+
+    /// <summary>One-pixel anti-aliased coverage of a shape over a box, skipping tiles that are wholly in or out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CoverageMask(Shape s, int x0, int y0, int w, int h, float[] mask)
+    {
+        var reach = Tile * 0.7072f + 0.51f;
+        for (var ty = 0; ty < h; ty += Tile)
+        {
+            for (var tx = 0; tx < w; tx += Tile)
+            {
+                var dc = s.Distance(x0 + tx + Tile * 0.5f, y0 + ty + Tile * 0.5f);
+                if (dc > reach) continue;
+                var inside = dc < -reach;
+                int tx1 = Math.Min(tx + Tile, w), ty1 = Math.Min(ty + Tile, h);
+                for (var y = ty; y < ty1; y++)
+                    for (var x = tx; x < tx1; x++)
+                        mask[y * w + x] = inside ? 1f : Coverage(s.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 1f);
+            }
+        }
+    }
+
     /// <summary>Approximates a Gaussian of the given sigma by three box blurs in each direction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Blur(float[] buf, int w, int h, float sigma)
     {
         if (sigma < 0.3f) return;
         var r = Math.Max(1, (int)MathF.Round((MathF.Sqrt(4f * sigma * sigma + 1f) - 1f) * 0.5f));
-        var tmp = new float[Math.Max(w, h)];
+        var tmp = ArrayPool<float>.Shared.Rent(Math.Max(w, h));
         for (var pass = 0; pass < 3; pass++)
         {
             for (var y = 0; y < h; y++) BoxLine(buf, y * w, 1, w, r, tmp);
             for (var x = 0; x < w; x++) BoxLine(buf, x, w, h, r, tmp);
         }
+        ArrayPool<float>.Shared.Return(tmp);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxLine(float[] buf, int start, int stride, int n, int r, float[] tmp)
     {
         for (var i = 0; i < n; i++) tmp[i] = buf[start + i * stride];
@@ -285,11 +376,15 @@ public sealed class Canvas
         }
     }
 
-    private static void BleedColour(byte[] o, int w, int h, int passes)
+    /// <summary>Clear pixels next to paint take the average colour of their painted neighbours, inside one box of the image.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BleedColour(byte[] image, int stride, int left, int top, int w, int h, int passes)
     {
+        var src = ArrayPool<byte>.Shared.Rent(w * h * 4);
         for (var pass = 0; pass < passes; pass++)
         {
-            var src = (byte[])o.Clone();
+            for (var y = 0; y < h; y++)
+                Buffer.BlockCopy(image, ((top + y) * stride + left) * 4, src, y * w * 4, w * 4);
             for (var y = 0; y < h; y++)
             {
                 for (var x = 0; x < w; x++)
@@ -305,10 +400,20 @@ public sealed class Canvas
                             r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
                         }
                     if (n == 0) continue;
-                    o[i] = (byte)(r / n); o[i + 1] = (byte)(g / n); o[i + 2] = (byte)(b / n);
+                    var o = ((top + y) * stride + left + x) * 4;
+                    image[o] = (byte)(r / n); image[o + 1] = (byte)(g / n); image[o + 2] = (byte)(b / n);
                 }
             }
         }
+        ArrayPool<byte>.Shared.Return(src);
+    }
+
+    /// <summary>A zeroed buffer from the shared pool (pooled arrays come back dirty).</summary>
+    private static float[] Rent(int length)
+    {
+        var a = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(a, 0, length);
+        return a;
     }
 
     private static (float R, float G, float B, float A) Premultiply(Color c)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brimshot.Engine.Ui.Drawing;
 
@@ -43,6 +44,7 @@ internal enum CombineMode { Union, Intersect, Subtract }
 
 internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y) => mode switch
     {
         CombineMode.Union => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
@@ -60,12 +62,14 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
 
 internal sealed class GrownShape(Shape inner, float radius) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y) => inner.Distance(x, y) - radius;
     public override RectF Bounds => inner.Bounds.Inflate(MathF.Max(radius, 0f));
 }
 
 internal sealed class OutlineShape(Shape inner, float width) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - width * 0.5f;
     public override RectF Bounds => inner.Bounds.Inflate(width * 0.5f);
 }
@@ -92,6 +96,7 @@ internal sealed class TransformedShape : Shape
         Bounds = r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var p = Vector2.Transform(new Vector2(x, y), _inverse);
@@ -103,6 +108,7 @@ internal sealed class TransformedShape : Shape
 
 internal sealed class CircleShape(float cx, float cy, float r) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         float dx = x - cx, dy = y - cy;
@@ -114,6 +120,7 @@ internal sealed class CircleShape(float cx, float cy, float r) : Shape
 
 internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         // First-order distance: the implicit function over its gradient; exact on the edge, a slight
@@ -148,6 +155,7 @@ internal sealed class RoundedRectShape : Shape
         Bounds = new RectF(x, y, x + w, y + h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         float dx = x - _cx, dy = y - _cy;
@@ -163,6 +171,7 @@ internal sealed class RoundedRectShape : Shape
 
 internal sealed class CapsuleShape(float x0, float y0, float x1, float y1, float width) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y) => MathF.Sqrt(SegmentDistanceSquared(x, y, x0, y0, x1, y1)) - width * 0.5f;
 
     public override RectF Bounds =>
@@ -197,6 +206,7 @@ internal sealed class ArcShape : Shape
         Bounds = new RectF(cx - r, cy - r, cx + r, cy + r).Inflate(_halfWidth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         float dx = x - _cx, dy = y - _cy;
@@ -211,6 +221,30 @@ internal sealed class ArcShape : Shape
     }
 
     public override RectF Bounds { get; }
+}
+
+/// <summary>Equal wedges radiating from a centre, cut off at a radius; found by folding the angle into one wedge.</summary>
+internal sealed class SunburstShape(float cx, float cy, int rays, float radius, float halfAngleDegrees, float rotationDegrees) : Shape
+{
+    private readonly float _sector = 2 * MathF.PI / rays;
+    private readonly float _half = halfAngleDegrees * MathF.PI / 180f;
+    private readonly float _rotation = rotationDegrees * MathF.PI / 180f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override float Distance(float x, float y)
+    {
+        float dx = x - cx, dy = y - cy;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var a = MathF.Atan2(dy, dx) - _rotation;
+        a -= MathF.Round(a / _sector) * _sector;
+        // Distance to the nearer side of the wedge, a ray from the centre.
+        var off = MathF.Abs(a) - _half;
+        var side = off >= MathF.PI / 2 ? r : r * MathF.Sin(MathF.Abs(off));
+        var wedge = off > 0 ? side : -side;
+        return MathF.Max(wedge, r - radius);
+    }
+
+    public override RectF Bounds => new(cx - radius, cy - radius, cx + radius, cy + radius);
 }
 
 public enum FillRule { NonZero, EvenOdd }
@@ -232,6 +266,7 @@ internal sealed class PolygonShape : Shape
         Bounds = b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)
     {
         var best = float.MaxValue;

@@ -73,6 +73,10 @@ public static class Shapes
         return RoundedPolygon(rounding, pts);
     }
 
+    /// <summary>Light rays: <paramref name="rays"/> wedges of the given half angle around (cx, cy), out to <paramref name="radius"/>.</summary>
+    public static Shape Sunburst(float cx, float cy, int rays, float radius, float halfAngleDegrees, float rotationDegrees = 0) =>
+        new SunburstShape(cx, cy, rays, radius, halfAngleDegrees, rotationDegrees);
+
     /// <summary>Moves every edge inwards by <paramref name="d"/> and joins neighbours at their crossing.</summary>
     internal static Vector2[] Inset(Vector2[] pts, float d)
     {
