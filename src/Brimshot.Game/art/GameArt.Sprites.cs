@@ -197,7 +197,7 @@ public static partial class GameArt
             {
                 var star = Shapes.Star(0, 0.03f, 5, 0.45f, 0.21f, 0.04f);
                 Sticker(u, star, Vertical(-0.45f, 0.4f, Palette.YellowLight, Palette.Yellow), Palette.OrangeDark, 0.04f);
-                u.Fill(Shapes.Star(-0.06f, -0.02f, 5, 0.17f, 0.08f, 0.02f).Subtract(Shapes.Star(0.0f, 0.03f, 5, 0.2f, 0.09f, 0.02f)), Color.White.WithAlpha(0.55f));
+                u.Fill(Shapes.Line(-0.035f, -0.26f, -0.075f, -0.13f, 0.05f).Union(Shapes.Circle(-0.2f, -0.06f, 0.03f)), Color.White.WithAlpha(0.7f));
             });
         yield return Coloured("icon_ball", "glossy coral ball: the ball tab and ball skins", 96, u => Glyphs.Ball(u, Palette.Coral, Palette.CoralDark));
         yield return Coloured("icon_glass", "glass tumbler with water: the glass tab and glass skins", 96, Glyphs.Glass);

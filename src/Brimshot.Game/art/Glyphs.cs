@@ -77,13 +77,13 @@ internal static class Glyphs
 
     public static void Retry(Canvas u, Color col)
     {
-        const float r = 0.26f, start = -40f, sweep = 290f;
+        const float r = 0.26f, start = -30f, sweep = 270f;
         u.Fill(Shapes.Arc(0, 0, r, start, sweep, 0.12f), col);
         var a = (start + sweep) * MathF.PI / 180f;
         var end = V(r * MathF.Cos(a), r * MathF.Sin(a));
         var along = V(-MathF.Sin(a), MathF.Cos(a));
         var outward = V(MathF.Cos(a), MathF.Sin(a));
-        u.Fill(Shapes.Triangle(end + along * 0.19f, end + outward * 0.16f - along * 0.03f, end - outward * 0.16f - along * 0.03f, 0.025f), col);
+        u.Fill(Shapes.Triangle(end + along * 0.2f, end + outward * 0.19f - along * 0.05f, end - outward * 0.19f - along * 0.05f, 0.03f), col);
     }
 
     public static void Skip(Canvas u, Color col)
