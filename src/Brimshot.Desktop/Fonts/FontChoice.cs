@@ -13,7 +13,7 @@ internal static class FontChoice
     /// language is English, which Inter can draw, rather than showing boxes. Other languages need no
     /// system font.
     /// </summary>
-    public static (DeviceInfo Device, string? ChineseFont, string? Notice) Resolve(DeviceInfo device, Func<string?> findChineseFont)
+    public static (DeviceInfo Device, SystemFont? ChineseFont, string? Notice) Resolve(DeviceInfo device, Func<SystemFont?> findChineseFont)
     {
         if (!LocalizationObject.IsSimplifiedChinese(device.SystemLanguage)) return (device, null, null);
         var font = findChineseFont();

@@ -62,7 +62,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             for (var i = 0; i < glyphs.Count; i++) all[i] = glyphs[i];
 
             Rectangle* recs = null;
-            var image = Raylib.GenImageFontAtlas(all, &recs, glyphs.Count, size, padding, SkylinePacking);
+            var image = glyphs.Count == 0 ? default : Raylib.GenImageFontAtlas(all, &recs, glyphs.Count, size, padding, SkylinePacking);
             return new GlyphAtlas(all, recs, glyphs.Count, image, size, padding, fromFallback, missing.ToArray());
         }
         finally

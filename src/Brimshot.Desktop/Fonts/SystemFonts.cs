@@ -1,29 +1,34 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Brimshot.Desktop.Fonts;
+
+/// <summary>A font file of the machine and the face in it (collections hold several).</summary>
+internal sealed record SystemFont(string File, int Face);
 
 /// <summary>Fonts of the machine, found through fontconfig. Inter has no Chinese glyphs.</summary>
 internal static class SystemFonts
 {
     /// <summary>
-    /// A font file with Simplified Chinese glyphs, or null. fontconfig always answers with its best
-    /// match, which may be a Latin font, so the match must also claim the language.
+    /// A font with Simplified Chinese glyphs, or null. fontconfig always answers with its best match,
+    /// which may be a Latin font, so the match must also claim the language.
     /// </summary>
-    public static string? FindChineseFont()
+    public static SystemFont? FindChineseFont()
     {
-        var answer = RunFcMatch("sans:lang=zh-cn", "%{file}\\n%{lang}");
+        var answer = RunFcMatch("sans:lang=zh-cn", "%{file}\\n%{index}\\n%{lang}");
         return answer is null ? null : ParseMatch(answer, "zh-cn");
     }
 
-    /// <summary>The file from fc-match's "file, newline, languages" answer when it lists the language.</summary>
-    public static string? ParseMatch(string answer, string language)
+    /// <summary>The font in fc-match's "file, face index, languages" answer when it lists the language.</summary>
+    public static SystemFont? ParseMatch(string answer, string language)
     {
-        var lines = answer.Split('\n', 2);
+        var lines = answer.Split('\n', 3);
+        if (lines.Length < 3) return null;
         var file = lines[0].Trim();
-        if (file.Length == 0 || lines.Length < 2) return null;
-        var languages = lines[1].Trim().Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (file.Length == 0 || !int.TryParse(lines[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var face)) return null;
+        var languages = lines[2].Trim().Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (!languages.Contains(language, StringComparer.OrdinalIgnoreCase)) return null;
-        return File.Exists(file) ? file : null;
+        return File.Exists(file) ? new SystemFont(file, face) : null;
     }
 
     private static string? RunFcMatch(string pattern, string format)

@@ -35,21 +35,19 @@ internal sealed class UiFont : IDisposable
     /// <summary>Where the font came from, for the start-up log.</summary>
     public string Description { get; init; } = "";
 
-    public bool HasFallback => _fallback is not null;
-
     /// <summary>
-    /// Inter from the bundled font assembly, with the Chinese system font when <paramref name="chinese"/>
-    /// is true and one exists. Throws when the bundled fonts cannot be read.
+    /// Inter from the bundled font assembly, with face <paramref name="fallbackFace"/> of the system font
+    /// <paramref name="fallbackFile"/> for what Inter lacks. Throws when the fonts cannot be read.
     /// </summary>
-    public static UiFont Load(string bundlePath, string? fallbackFile)
+    public static UiFont Load(string bundlePath, string? fallbackFile, int fallbackFace = 0)
     {
         var files = BundledFonts.Read(bundlePath);
-        if (!files.TryGetValue(LatinFace, out var latin) && !files.TryGetValue("Inter-Regular.ttf", out latin))
-            throw new InvalidDataException($"{bundlePath} holds no Inter font.");
-        var fallback = fallbackFile is null ? null : File.ReadAllBytes(fallbackFile);
+        var face = files.ContainsKey(LatinFace) ? LatinFace : "Inter-Regular.ttf";
+        if (!files.TryGetValue(face, out var latin)) throw new InvalidDataException($"{bundlePath} holds no Inter font.");
+        var fallback = fallbackFile is null ? null : FontCollection.Face(File.ReadAllBytes(fallbackFile), fallbackFace);
         return new UiFont(latin, fallback)
         {
-            Description = fallbackFile is null ? $"Inter ({LatinFace})" : $"Inter ({LatinFace}) with {fallbackFile}",
+            Description = fallbackFile is null ? $"Inter ({face})" : $"Inter ({face}) with {fallbackFile} (face {fallbackFace})",
         };
     }
 

@@ -4,7 +4,6 @@ using Brimshot.Desktop.Fonts;
 using Brimshot.Desktop.Rendering;
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Native;
-using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Raylib_cs;
 
@@ -35,7 +34,7 @@ internal static class DesktopWindow
         UiFont font;
         try
         {
-            font = UiFont.Load(BundledFonts.DefaultPath, chineseFont);
+            font = UiFont.Load(BundledFonts.DefaultPath, chineseFont?.File, chineseFont?.Face ?? 0);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -16,11 +16,11 @@ public class FontChoiceTests
         var asked = false;
         var device = new DeviceInfo("test machine", culture, PlatformKind.Desktop);
 
-        var choice = FontChoice.Resolve(device, () => { asked = true; return found; });
+        var choice = FontChoice.Resolve(device, () => { asked = true; return found is null ? null : new SystemFont(found, 2); });
 
         Assert.Equal(language, choice.Device.SystemLanguage);
         Assert.Equal("test machine", choice.Device.Model);
-        Assert.Equal(font, choice.ChineseFont);
+        Assert.Equal(font, choice.ChineseFont?.File);
         Assert.Equal(notice, choice.Notice is not null);
         Assert.Equal(culture.StartsWith("zh-CN") || culture.StartsWith("zh-Hans"), asked);
     }

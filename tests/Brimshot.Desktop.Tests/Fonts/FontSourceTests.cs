@@ -60,18 +60,19 @@ public class FontSourceTests
 
     // fc-match answers with its best font even when it has no Chinese glyphs; only one that lists the language counts.
     [Theory]
-    [InlineData("/usr/share/fonts/x/DejaVuSans.ttf\naa|en|fr|ru", false)]
-    [InlineData("EXISTING\nen|ja|zh-cn|zh-tw", true)]
-    [InlineData("EXISTING\nzh-tw", false)]
-    [InlineData("/no/such/font.ttc\nzh-cn", false)]
-    [InlineData("", false)]
-    public void OnlyAFontClaimingChineseIsTaken(string answer, bool taken)
+    [InlineData("/usr/share/fonts/x/DejaVuSans.ttf\n0\naa|en|fr|ru", null)]
+    [InlineData("EXISTING\n2\nen|ja|zh-cn|zh-tw", 2)]
+    [InlineData("EXISTING\n0\nzh-tw", null)]
+    [InlineData("EXISTING\nx\nzh-cn", null)]
+    [InlineData("/no/such/font.ttc\n0\nzh-cn", null)]
+    [InlineData("", null)]
+    public void OnlyAFontClaimingChineseIsTaken(string answer, int? face)
     {
         var existing = Path.GetTempFileName();
         try
         {
             var found = SystemFonts.ParseMatch(answer.Replace("EXISTING", existing), "zh-cn");
-            Assert.Equal(taken ? existing : null, found);
+            Assert.Equal(face is null ? null : new SystemFont(existing, face.Value), found);
         }
         finally { File.Delete(existing); }
     }
