@@ -137,6 +137,10 @@ public sealed class CylinderCollider : AxialCollider
 /// concave static shapes such as a glass's walls. Triangles have no volume, so on a dynamic body a
 /// concave mesh is used as its hull. Assign new arrays (or call <see cref="MeshChanged"/>) to change the mesh.
 /// </summary>
+/// <remarks>
+/// A triangle stops things (and rays) only on its front, the side from which its corners run
+/// counter-clockwise. <see cref="DoubleSided"/> adds each triangle turned over, so a wall holds from both sides.
+/// </remarks>
 public sealed class MeshCollider : Collider
 {
     public Vector3[]? Vertices;
@@ -146,9 +150,11 @@ public sealed class MeshCollider : Collider
 
     public bool Convex;
 
+    public bool DoubleSided = true;
+
     private Vector3[]? _bakedVertices;
     private int[]? _bakedTriangles;
-    private bool _bakedConvex;
+    private bool _bakedConvex, _bakedDoubleSided;
 
     public void MeshChanged() => NeedsBuild = true;
 
@@ -170,7 +176,7 @@ public sealed class MeshCollider : Collider
         {
             if (BuildsTriangles(solidOnly))
             {
-                var mesh = new TriangleMesh(points, Triangles!, true);
+                var mesh = new TriangleMesh(points, DoubleSided ? TurnedOver(Triangles!) : Triangles!, true);
                 into.AddRange(TriangleShape.CreateAllShapes(mesh));
             }
             else
@@ -188,8 +194,25 @@ public sealed class MeshCollider : Collider
         return BoxCollider.MinComponent(max - min) / 2f;
     }
 
-    internal override bool GeometryUnchanged() =>
-        ReferenceEquals(_bakedVertices, Vertices) && ReferenceEquals(_bakedTriangles, Triangles) && _bakedConvex == Convex;
+    /// <summary>The triangles followed by each of them turned over.</summary>
+    private static int[] TurnedOver(int[] triangles)
+    {
+        var count = triangles.Length / 3 * 3;
+        var both = new int[count * 2];
+        Array.Copy(triangles, both, count);
+        for (var i = 0; i < count; i += 3)
+        {
+            both[count + i] = triangles[i];
+            both[count + i + 1] = triangles[i + 2];
+            both[count + i + 2] = triangles[i + 1];
+        }
+        return both;
+    }
 
-    internal override void RememberGeometry() => (_bakedVertices, _bakedTriangles, _bakedConvex) = (Vertices, Triangles, Convex);
+    internal override bool GeometryUnchanged() =>
+        ReferenceEquals(_bakedVertices, Vertices) && ReferenceEquals(_bakedTriangles, Triangles)
+        && _bakedConvex == Convex && _bakedDoubleSided == DoubleSided;
+
+    internal override void RememberGeometry() =>
+        (_bakedVertices, _bakedTriangles, _bakedConvex, _bakedDoubleSided) = (Vertices, Triangles, Convex, DoubleSided);
 }

@@ -409,29 +409,30 @@ public sealed partial class PhysicsWorld
         foreach (var e in batch)
         {
             if (_retired) return;
-            var aLive = e.A.World == this && e.A.Serial == e.SerialA;
-            var bLive = e.B.World == this && e.B.Serial == e.SerialB;
+            // Once a collider has left the world, later events about it are dropped. Within one event
+            // the second side still hears of it if the first side's handler removed the first.
+            if (!Live(e.A, e.SerialA) || !Live(e.B, e.SerialB)) continue;
             switch (e.Kind)
             {
                 case EventKind.ContactEnter:
-                    if (aLive) Send<ICollisionEnterHandler>(e.A, h => h.OnCollisionEnter(new Collision(e.A, e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB)));
-                    if (bLive) Send<ICollisionEnterHandler>(e.B, h => h.OnCollisionEnter(new Collision(e.B, e.A, e.Point, e.Normal, e.VelocityB - e.VelocityA)));
+                    Send<ICollisionEnterHandler>(e.A, h => h.OnCollisionEnter(new Collision(e.A, e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB)));
+                    if (Live(e.B, e.SerialB)) Send<ICollisionEnterHandler>(e.B, h => h.OnCollisionEnter(new Collision(e.B, e.A, e.Point, e.Normal, e.VelocityB - e.VelocityA)));
                     break;
                 case EventKind.ContactExit:
-                    if (aLive) Send<ICollisionExitHandler>(e.A, h => h.OnCollisionExit(new Collision(e.A, e.B, e.Point, e.Normal, Vector3.Zero)));
-                    if (bLive) Send<ICollisionExitHandler>(e.B, h => h.OnCollisionExit(new Collision(e.B, e.A, e.Point, e.Normal, Vector3.Zero)));
+                    Send<ICollisionExitHandler>(e.A, h => h.OnCollisionExit(new Collision(e.A, e.B, e.Point, e.Normal, Vector3.Zero)));
+                    if (Live(e.B, e.SerialB)) Send<ICollisionExitHandler>(e.B, h => h.OnCollisionExit(new Collision(e.B, e.A, e.Point, e.Normal, Vector3.Zero)));
                     break;
                 case EventKind.TriggerEnter:
-                    if (aLive) Send<ITriggerEnterHandler>(e.A, h => h.OnTriggerEnter(e.B));
-                    if (bLive) Send<ITriggerEnterHandler>(e.B, h => h.OnTriggerEnter(e.A));
+                    Send<ITriggerEnterHandler>(e.A, h => h.OnTriggerEnter(e.B));
+                    if (Live(e.B, e.SerialB)) Send<ITriggerEnterHandler>(e.B, h => h.OnTriggerEnter(e.A));
                     break;
                 case EventKind.TriggerStay:
-                    if (aLive) Send<ITriggerStayHandler>(e.A, h => h.OnTriggerStay(e.B));
-                    if (bLive) Send<ITriggerStayHandler>(e.B, h => h.OnTriggerStay(e.A));
+                    Send<ITriggerStayHandler>(e.A, h => h.OnTriggerStay(e.B));
+                    if (Live(e.B, e.SerialB)) Send<ITriggerStayHandler>(e.B, h => h.OnTriggerStay(e.A));
                     break;
                 case EventKind.TriggerExit:
-                    if (aLive) Send<ITriggerExitHandler>(e.A, h => h.OnTriggerExit(e.B));
-                    if (bLive) Send<ITriggerExitHandler>(e.B, h => h.OnTriggerExit(e.A));
+                    Send<ITriggerExitHandler>(e.A, h => h.OnTriggerExit(e.B));
+                    if (Live(e.B, e.SerialB)) Send<ITriggerExitHandler>(e.B, h => h.OnTriggerExit(e.A));
                     break;
             }
         }
@@ -443,6 +444,8 @@ public sealed partial class PhysicsWorld
             _ => 1,
         };
     }
+
+    private bool Live(Collider c, int serial) => c.World == this && c.Serial == serial;
 
     /// <summary>Calls the handlers on the collider's object, then on its body's object if that is another one.</summary>
     private void Send<THandler>(Collider self, Action<THandler> call) where THandler : class
