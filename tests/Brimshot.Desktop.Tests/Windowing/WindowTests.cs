@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimshot.Desktop.Rendering;
 using Brimshot.Desktop.Tests.Support;
+using Brimshot.Engine.Native;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Raylib_cs;
@@ -29,7 +30,8 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = data.File("frame.png");
 
-        var run = BrimshotProcess.Run(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", "5", "--screenshot", shot]);
+        var run = BrimshotProcess.Run(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", shot],
+            new Dictionary<string, string?> { ["LC_ALL"] = "C.UTF-8" }); // English, whatever the machine's language
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
         Assert.Contains("\"KEY_RESET_OLD_USER\"", File.ReadAllText(data.File("prefs.json"))); // the quit path saved
@@ -37,11 +39,30 @@ public class WindowTests
         using var frame = new Frame(shot);
         Assert.Equal((width, height), (frame.Width, frame.Height));
         var lb = Letterbox.Fit(width, height);
+        var scene = SameScene(lb);
 
         CheckBars(frame, lb);
-        CheckGradient(frame, lb);
-        CheckTitle(frame, lb);
+        CheckGradient(frame, lb, scene);
+        CheckTitle(frame, lb, scene);
     }
+
+    private const int Frames = 5;
+
+    /// <summary>The scene the window drew, rebuilt headless on the same screen for the same number of frames.</summary>
+    private static List<UiWidget> SameScene(Letterbox lb)
+    {
+        var host = GameHost.Start(new GameHostOptions
+        {
+            ScreenWidth = lb.CanvasWidth,
+            ScreenHeight = lb.CanvasHeight,
+            Device = new DeviceInfo("test", "en-US", PlatformKind.Desktop),
+        });
+        host.StepFrames(Frames);
+        return UiDrawOrder.Resolve(host.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList();
+    }
+
+    private static bool Free(List<UiWidget> scene, UiRect area) =>
+        scene.All(w => w.CanvasRect.Intersect(area) is { Width: <= 0 } or { Height: <= 0 });
 
     private static void CheckBars(Frame frame, Letterbox lb)
     {
@@ -59,9 +80,13 @@ public class WindowTests
         Assert.NotEqual(Theme.Bar, frame[lb.OffsetX + lb.CanvasWidth / 2, lb.OffsetY + lb.CanvasHeight - 2]);
     }
 
-    private static void CheckGradient(Frame frame, Letterbox lb)
+    private static void CheckGradient(Frame frame, Letterbox lb, List<UiWidget> scene)
     {
-        var x = lb.OffsetX + 3; // a column at the canvas's left edge, clear of the title
+        // A column of the canvas that no widget covers, so only the background is there.
+        var half = UiWidget.DesignHeight / 2;
+        var column = Enumerable.Range(-63, 127).Select(i => i * 5f)
+            .First(x => Free(scene, new UiRect(x - 2, -half, x + 2, half)));
+        var x = (int)lb.CanvasToWindow(new Vector2(column, 0)).X;
         var top = frame[x, lb.OffsetY + 1];
         var middle = frame[x, lb.OffsetY + lb.CanvasHeight / 2];
         var bottom = frame[x, lb.OffsetY + lb.CanvasHeight - 2];
@@ -72,13 +97,15 @@ public class WindowTests
         Assert.True(Distance(middle, top) > 10 && Distance(middle, bottom) > 10, $"middle {middle} is not between the ends");
     }
 
-    private static void CheckTitle(Frame frame, Letterbox lb)
+    private static void CheckTitle(Frame frame, Letterbox lb, List<UiWidget> scene)
     {
-        var host = GameHost.Start();
-        var label = Assert.Single(host.Runtime.FindObjectsOfType<UiLabel>(), l => l.Text == "Brimshot");
+        var label = Assert.Single(scene.OfType<UiLabel>(), l => l.Text == "Brimshot");
         var colour = Theme.ToRaylib(label.Color);
         var box = Box(lb, label.CanvasPosition, label.Size);
-        var emptyBox = Box(lb, new Vector2(label.CanvasPosition.X, -label.CanvasPosition.Y), label.Size); // nothing is drawn there
+        // A box of the same size where nothing is drawn: no pixel there may look like the title's ink.
+        var emptyCentre = Enumerable.Range(-25, 51).Select(i => new Vector2(0, i * 20f))
+            .First(c => Free(scene, UiRect.FromCenter(c, label.Size)));
+        var emptyBox = Box(lb, emptyCentre, label.Size);
 
         var (inked, total, minX, maxX) = Ink(frame, box, colour);
         var (strayInk, _, _, _) = Ink(frame, emptyBox, colour);
