@@ -91,6 +91,29 @@ public class BounceTests
     /// </summary>
     private static float StepDepth(float height) => MathF.Sqrt(2f * 210f * height) / 240f;
 
+    [Fact]
+    public void Two_balls_on_one_floor_each_bounce_by_their_own_pair()
+    {
+        // The floor is one body: a pair's value must not leak into the next pair that touches it.
+        // One ball made before the floor and one after, so the floor is first in one pair and second in the other.
+        var s = new PhysicsScene();
+        var dead = s.Ball(new Vector3(5, 11, 0), material: new PhysicsMaterial("dead", 0f) { BounceCombine = PhysicsCombine.Minimum });
+        s.Floor(PhysicsScene.Bouncy(0.5f));
+        // The lively one lands first, so the floor's last pair is the lively one when the dead one lands.
+        var lively = s.Ball(new Vector3(-5, 6, 0), material: new PhysicsMaterial("lively", 0.9f) { BounceCombine = PhysicsCombine.Maximum });
+        var highest = (Lively: 0f, Dead: 0f);
+
+        s.StepSeconds(0.35); // both have landed
+        for (var i = 0; i < 30; i++)
+        {
+            s.Step();
+            highest = (Math.Max(highest.Lively, lively.Position.Y - 1), Math.Max(highest.Dead, dead.Position.Y - 1));
+        }
+
+        Assert.True(highest.Lively > 0.81f * 5f * 0.9f, $"the lively ball rose only {highest.Lively}");
+        Assert.True(highest.Dead < 0.05f, $"the dead ball rose {highest.Dead}");
+    }
+
     [Theory]
     [InlineData(PhysicsCombine.Average, 0.6f, 0.2f, 0.4f)]
     [InlineData(PhysicsCombine.Minimum, 0.6f, 0.2f, 0.2f)]
