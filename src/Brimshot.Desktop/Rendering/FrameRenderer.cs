@@ -21,13 +21,13 @@ internal sealed class FrameRenderer
 {
     private readonly List<IRenderPass> _passes;
 
-    public FrameRenderer(UiFont font)
+    public FrameRenderer(UiFont font, SpriteSheet? sprites)
     {
         _passes =
         [
             new BackgroundPass(),
             // The world pass (camera, meshes, glass, particles) slots in here, under the UI.
-            new UiPass(font),
+            new UiPass(font, sprites is null ? null : new SpritePainter(sprites)),
             new OverlayPass(),
         ];
     }

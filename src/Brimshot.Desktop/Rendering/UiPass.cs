@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Brimshot.Desktop.Rendering;
 
 /// <summary>Labels and sprites of the design canvas, clipped to it (and to clipping views), in drawing order.</summary>
-internal sealed class UiPass(UiFont font) : IRenderPass
+internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
 {
     private const float LineSpacing = 1.15f;
     private const float SpriteCornerRoundness = 0.3f;
@@ -29,7 +29,7 @@ internal sealed class UiPass(UiFont font) : IRenderPass
                     DrawLabel(label, item, lb);
                     break;
                 case UiSprite sprite:
-                    DrawSpritePlaceholder(sprite, item, lb);
+                    if (sprites is null || !sprites.TryDraw(sprite, item, lb)) DrawSpritePlaceholder(sprite, item, lb);
                     break;
             }
         }
@@ -115,7 +115,7 @@ internal sealed class UiPass(UiFont font) : IRenderPass
         }
     }
 
-    /// <summary>Until the sprite atlas exists: the sprite's box as a rounded rectangle in its colour.</summary>
+    /// <summary>A sprite the atlas does not have: its box as a rounded rectangle in its colour.</summary>
     private static void DrawSpritePlaceholder(UiSprite sprite, in UiDrawItem item, in Letterbox lb)
     {
         var w = sprite.Size.X * item.Scale.X * lb.Scale;

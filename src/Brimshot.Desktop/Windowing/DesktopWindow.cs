@@ -5,6 +5,7 @@ using Brimshot.Desktop.Rendering;
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Native;
 using Brimshot.Game.App;
+using Brimshot.Game.Art;
 using Raylib_cs;
 
 namespace Brimshot.Desktop.Windowing;
@@ -74,7 +75,8 @@ internal static class DesktopWindow
             host.Runtime.Logger.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
             using (font)
-                return Loop(host, font, command);
+            using (var sprites = LoadSprites(host.Runtime.Logger))
+                return Loop(host, font, sprites, command);
         }
         finally
         {
@@ -98,10 +100,24 @@ internal static class DesktopWindow
         return true;
     }
 
-    private static int Loop(GameHost host, UiFont font, Command command)
+    /// <summary>The game's sprites, drawn by code at start-up; without them sprites show as plain shapes.</summary>
+    private static SpriteSheet? LoadSprites(Logger logger)
+    {
+        try
+        {
+            return SpriteSheet.Upload(GameArt.BuildAtlas());
+        }
+        catch (Exception e)
+        {
+            logger.Write(LogLevel.Warning, $"The sprite atlas could not be made ({Report.Describe(e)}); sprites are drawn as plain shapes.");
+            return null;
+        }
+    }
+
+    private static int Loop(GameHost host, UiFont font, SpriteSheet? sprites, Command command)
     {
         var runtime = host.Runtime;
-        var renderer = new FrameRenderer(font);
+        var renderer = new FrameRenderer(font, sprites);
         var pointer = new PointerFeed();
         using var stop = new StopSignal();
         var focus = new FocusWatch();

@@ -4,6 +4,7 @@ using Brimshot.Desktop.Tests.Support;
 using Brimshot.Engine.Native;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
+using Brimshot.Game.Art;
 using Raylib_cs;
 
 namespace Brimshot.Desktop.Tests.Windowing;
@@ -44,6 +45,7 @@ public class WindowTests
         CheckBars(frame, lb);
         CheckGradient(frame, lb, scene);
         CheckTitle(frame, lb, scene);
+        CheckSprites(frame, lb, scene);
     }
 
     private const int Frames = 5;
@@ -119,6 +121,50 @@ public class WindowTests
         Assert.True(Math.Abs(leftMargin - rightMargin) <= Math.Max(3, box.Width / 40), $"margins {leftMargin} and {rightMargin}");
         // The text is sized from the label's font size: a 96-unit title is far wider than a third of its box.
         Assert.True(maxX - minX > box.Width / 3, $"text spans only {maxX - minX} of {box.Width} pixels");
+    }
+
+    /// <summary>Sprites show their atlas picture, not a stand-in: where the picture is flat, the frame has its colour.</summary>
+    private static void CheckSprites(Frame frame, Letterbox lb, List<UiWidget> scene)
+    {
+        var atlas = GameArt.BuildAtlas();
+        var checkedPoints = 0;
+        for (var i = 0; i < scene.Count; i++)
+        {
+            if (scene[i] is not UiSprite { Sliced: false, Filled: false, UseGradient: false, FlipHorizontal: false, FlipVertical: false } sprite) continue;
+            if (sprite.Color != Engine.Color.White || !atlas.TryGetSprite(sprite.SpriteName, out var rect, out _)) continue;
+            var later = scene.Skip(i + 1).ToArray();
+            var perSprite = 0;
+            for (var ay = rect.Y + 6; ay < rect.Y + rect.Height - 6 && perSprite < 5; ay += 4)
+                for (var ax = rect.X + 6; ax < rect.X + rect.Width - 6 && perSprite < 5; ax += 4)
+                {
+                    // Only a flat, opaque, coloured patch of the picture gives one colour whatever the filtering.
+                    var expected = AtlasPixel(atlas, ax, ay);
+                    if (expected.A < 255 || Distance(expected, new Color(255, 255, 255, 255)) < 60) continue;
+                    var flat = true;
+                    for (var dy = -5; dy <= 5 && flat; dy++)
+                        for (var dx = -5; dx <= 5 && flat; dx++)
+                            flat = AtlasPixel(atlas, ax + dx, ay + dy) is var p && p.A == 255 && Distance(p, expected) <= 9;
+                    if (!flat) continue;
+
+                    // Where that patch lands on the canvas, unless something drawn later covers it.
+                    var local = new Vector2(((ax + 0.5f - rect.X) / rect.Width - 0.5f) * sprite.Size.X, (0.5f - (ay + 0.5f - rect.Y) / rect.Height) * sprite.Size.Y);
+                    var canvas = Vector2.Transform(local, sprite.CanvasTransform);
+                    if (later.Any(w => w.CanvasRect.Contains(canvas))) continue;
+
+                    var at = lb.CanvasToWindow(canvas);
+                    var seen = frame[(int)at.X, (int)at.Y];
+                    Assert.True(Distance(seen, expected) <= ColourTolerance, $"{sprite.SpriteName} shows {seen} at {at} where its picture is {expected}");
+                    perSprite++;
+                    checkedPoints++;
+                }
+        }
+        Assert.True(checkedPoints > 0, "no sprite on the screen has a flat coloured patch to check");
+    }
+
+    private static Color AtlasPixel(SpriteAtlas atlas, int x, int y)
+    {
+        var i = (y * atlas.Width + x) * 4;
+        return new Color(atlas.Pixels[i], atlas.Pixels[i + 1], atlas.Pixels[i + 2], atlas.Pixels[i + 3]);
     }
 
     private static (int X, int Y, int Width, int Height) Box(Letterbox lb, Vector2 centre, Vector2 size)
