@@ -25,7 +25,7 @@ public class WindowTests
     [InlineData(900, 900)]   // wider than the canvas: bars left and right
     [InlineData(400, 1000)]  // taller: bars above and below
     [InlineData(540, 960)]   // the default window, no bars worth the name
-    public void TheFrameShowsBarsGradientAndTheTitle(int width, int height)
+    public void TheFrameShowsBarsGradientTitleAndSprites(int width, int height)
     {
         SkipWithoutDisplay();
         using var data = new TempFolder();
