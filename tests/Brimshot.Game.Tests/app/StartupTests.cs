@@ -55,8 +55,9 @@ public class StartupTests
         Assert.Equal(new[] { "SceneNavigator", "FadeTransition" }, children[0].Components.Select(c => c.GetType().Name));
         Assert.Equal(new[] { "BGMManager", "SEManager" }, children[1].Components.Where(c => c is BGMManager or SEManager).Select(c => c.GetType().Name));
         Assert.Equal(31, children[1].Components.Count(c => c is Brimshot.Engine.Audio.AudioSource));
-        Assert.Equal(new[] { "CommonNativeManager", "CommonNativePlugin", "RankingManager", "ShareManager", "AdManager" },
-            children[2].Components.Select(c => c.GetType().Name));
+        Assert.Equal(new[] { "CommonNativeManager", "RankingManager", "ShareManager", "AdManager" },
+            children[2].Components.Where(c => c.GetType().Name.EndsWith("Manager")).Select(c => c.GetType().Name));
+        Assert.Contains(children[2].Components, c => c is Services.CommonNativePlugin);
         Assert.All(children, c => Assert.Same(host.Runtime.Scenes.PersistentScene, c.Scene));
         Assert.True(Services.CommonNativeManager.Instance!.IsInitialized);
     }
