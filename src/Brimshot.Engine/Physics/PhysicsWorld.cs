@@ -42,7 +42,32 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         };
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new MaterialFilter(this, _world.NarrowPhaseFilter);
+        ShrinkPairTable(_world);
         runtime.AddFixedStepSystem(this);
+    }
+
+    /// <summary>
+    /// Jitter 2.13 keeps the broad phase's candidate pairs in an open-addressed table of at least 16,384
+    /// slots and scans all of it every step: about 25 µs, most of the cost of a stage-sized step. Start it at
+    /// 1,024 slots instead; it still grows by itself (straight back to 16,384) once a scene has more than
+    /// 512 candidate pairs. With another version of the library, whose insides differ, nothing changes.
+    /// </summary>
+    private static void ShrinkPairTable(World world)
+    {
+        const int slots = 1024;
+        try
+        {
+            var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+            var table = typeof(DynamicTree).GetField("potentialPairs", flags)?.GetValue(world.DynamicTree);
+            var field = table?.GetType().GetField("Slots");
+            var count = table?.GetType().GetField("count", flags);
+            if (field?.GetValue(table) is not Array current || current.Length <= slots || count?.GetValue(table) is not 0) return;
+            field.SetValue(table, Array.CreateInstance(current.GetType().GetElementType()!, slots));
+        }
+        catch (Exception e) when (e is MemberAccessException or ArgumentException or System.Reflection.TargetException)
+        {
+            // Keep the library's own table.
+        }
     }
 
     /// <summary>The world of <paramref name="runtime"/>'s loaded scene, made if there is none yet.</summary>
