@@ -116,6 +116,13 @@ internal readonly struct FrameMap
         return new TransformedShape(shape, (JVector)Point(center), linear);
     }
 
+    /// <summary>True when the map squashes some direction to (almost) nothing.</summary>
+    public static bool IsDegenerate(in Matrix4x4 m) =>
+        Math.Abs(m.GetDeterminant()) < MinSize * MinSize * MinSize
+        || new Vector3(m.M11, m.M12, m.M13).Length() < MinSize
+        || new Vector3(m.M21, m.M22, m.M23).Length() < MinSize
+        || new Vector3(m.M31, m.M32, m.M33).Length() < MinSize;
+
     public static float Positive(float v) => Math.Max(MinSize, Math.Abs(v));
 
     public static Vector3 Positive(Vector3 v) => new(Positive(v.X), Positive(v.Y), Positive(v.Z));

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<PhysicsEvent> _events = new();
     private readonly Dictionary<long, int> _touching = new();
+    private readonly HashSet<long> _suspended = new();
     private List<long> _inside = new();
     private List<long> _nowInside = new();
     private readonly HashSet<long> _seen = new();
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
             TrackTriggers();
         }
         SyncOut();
+        EndSuspendedContacts();
         foreach (var key in _inside) QueueTrigger(EventKind.TriggerStay, key);
         Deliver();
     }
@@ -122,7 +124,11 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    if (sb.MotionType == MotionType.Static) sb.MotionType = MotionType.Kinematic;
+                    if (sb.MotionType == MotionType.Static)
+                    {
+                        sb.MotionType = MotionType.Kinematic;
+                        Recount(sb, [c]);
+                    }
                     Drive(sb, pos, rot, dt);
                 }
             }
@@ -256,7 +262,7 @@ public sealed partial class PhysicsWorld
         if (begins)
         {
             _touching[key] = count + 1;
-            if (count > 0) return;
+            if (count > 0 || _suspended.Remove(key)) return;
             var swapped = _byShape[data.Key.Key1] != a;
             ref var contact = ref FirstContact(ref data);
             var point = (Vector3)arbiter.Body1.Position + (Vector3)contact.RelativePosition1;
@@ -293,16 +299,63 @@ public sealed partial class PhysicsWorld
     private void Queue(EventKind kind, Collider a, Collider b, Vector3 point, Vector3 normal, Vector3 va, Vector3 vb) =>
         _events.Add(new PhysicsEvent(kind, _step, _events.Count, a, a.Serial, b, b.Serial, point, normal, va, vb));
 
-    /// <summary>Drops a collider's contacts without callbacks: its shapes left the world, and their contacts with them.</summary>
-    private void ForgetContacts(Collider c)
+    /// <summary>
+    /// A collider's shapes left the world, and their contacts with them (a rebuild, or a body coming or
+    /// going). Pairs that touch again in the next step carry on without a second enter; the rest end then.
+    /// </summary>
+    private void SuspendContacts(Collider c)
     {
         if (_touching.Count == 0) return;
         foreach (var key in _touching.Keys.ToArray())
-            if (Involves(key, c)) _touching.Remove(key);
+        {
+            if (!Involves(key, c)) continue;
+            _touching.Remove(key);
+            _suspended.Add(key);
+        }
     }
 
-    /// <summary>Drops the triggers a collider was in (or that were in it) without callbacks: it left the world.</summary>
-    private void ForgetInside(Collider c) => _inside.RemoveAll(key => Involves(key, c));
+    /// <summary>
+    /// Counts a body's touching pairs again from the contacts Jitter really has. Changing a body's motion
+    /// type drops its contacts with non-dynamic bodies without a word; such pairs end unless they touch again.
+    /// </summary>
+    private void Recount(JRigidBody jb, IReadOnlyCollection<Collider> colliders)
+    {
+        if (colliders.Count == 0) return;
+        var before = new List<long>();
+        foreach (var key in _touching.Keys)
+            foreach (var c in colliders)
+                if (Involves(key, c)) { before.Add(key); break; }
+        foreach (var key in before) _touching.Remove(key);
+        foreach (var arbiter in jb.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if (!_byShape.TryGetValue(data.Key.Key1, out var a) || !_byShape.TryGetValue(data.Key.Key2, out var b) || a == b) continue;
+            var key = a.Serial < b.Serial ? PairKey(a.Serial, b.Serial) : PairKey(b.Serial, a.Serial);
+            _touching[key] = _touching.GetValueOrDefault(key) + 1;
+        }
+        foreach (var key in before)
+            if (!_touching.ContainsKey(key)) _suspended.Add(key);
+    }
+
+    /// <summary>The pairs suspended before this step that did not touch again have ended.</summary>
+    private void EndSuspendedContacts()
+    {
+        if (_suspended.Count == 0) return;
+        foreach (var key in _suspended.Order())
+        {
+            var a = ColliderBySerial((int)(key >> 32));
+            var b = ColliderBySerial((int)(uint)key);
+            if (a is not null && b is not null) Queue(EventKind.ContactExit, a, b, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero);
+        }
+        _suspended.Clear();
+    }
+
+    /// <summary>Drops everything about a collider that left the world, without callbacks.</summary>
+    private void Forget(Collider c)
+    {
+        _inside.RemoveAll(key => Involves(key, c));
+        _suspended.RemoveWhere(key => Involves(key, c));
+    }
 
     private static bool Involves(long key, Collider c) => (int)(key >> 32) == c.Serial || (int)(uint)key == c.Serial;
 

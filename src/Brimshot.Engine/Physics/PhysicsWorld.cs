@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (collider.World != this) return;
         Unbuild(collider);
-        ForgetInside(collider);
+        Forget(collider);
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.World = null;
@@ -203,6 +203,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _colliders.Clear();
         _byShape.Clear();
         _touching.Clear();
+        _suspended.Clear();
         _inside.Clear();
         _events.Clear();
         _retired = true;
@@ -226,6 +227,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (body.IsKinematic)
         {
             jb.MotionType = MotionType.Kinematic;
+            Recount(jb, body.Attached);
             jb.AllowedMotion = MotionAxes.All;
             body.AppliedConstraints = RigidBodyConstraints.None;
             jb.Velocity = JVector.Zero;
@@ -242,6 +244,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             foreach (var c in body.Attached.ToArray())
                 if (c.BakedConcave) Build(c);
             jb.MotionType = MotionType.Dynamic;
+            Recount(jb, body.Attached);
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
             body.MassDirty = true;
@@ -324,7 +327,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var owner = c.Owner;
         var dynamicOwner = owner is { IsKinematic: false };
         var frame = FrameOf(c);
-        c.HalfExtent = c.BuildShapes(frame, dynamicOwner, c.Shapes);
+        // Scaled to nothing (a tween growing it from zero, say): no shape until it has a size.
+        c.HalfExtent = FrameMap.IsDegenerate(frame) ? float.MaxValue : c.BuildShapes(frame, dynamicOwner, c.Shapes);
         c.BakedFrame = frame;
         c.BakedTrigger = c.IsTrigger;
         c.BakedConcave = c.BuildsTriangles(dynamicOwner);
@@ -369,7 +373,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.OwnBody = null;
         c.Shapes.Clear();
         c.NeedsBuild = true;
-        ForgetContacts(c);
+        SuspendContacts(c);
     }
 
     private static void ApplyMass(RigidBody b)

@@ -184,4 +184,43 @@ public class ContactTests
         // The wheel (radius 0.5, one unit below the body) rests on the floor.
         Assert.InRange(body.Position.Y, 1.48f, 1.505f);
     }
+
+    public enum Interruption { None, Teleport, KinematicAndBack, Resize, ScaleTween }
+
+    [Theory]
+    [InlineData(Interruption.None, 0)]
+    [InlineData(Interruption.Teleport, 1)]
+    [InlineData(Interruption.KinematicAndBack, 1)] // a kinematic body touches nothing static: the pair ends and begins again
+    [InlineData(Interruption.Resize, 0)]
+    [InlineData(Interruption.ScaleTween, 0)]
+    public void A_resting_contact_survives_changes_that_do_not_part_the_pair(Interruption interruption, int extraTouches)
+    {
+        var s = new PhysicsScene();
+        var floor = s.Floor();
+        var ball = s.Ball(new Vector3(0, 1, 0));
+        var onBall = ball.SceneObject.AddComponent<HitRecorder>();
+        s.StepSeconds(0.5);
+        Assert.Equal(new[] { "contact Floor" }, onBall.Journal);
+
+        switch (interruption)
+        {
+            case Interruption.Teleport: ball.Position = new Vector3(0, 4, 0); break;
+            case Interruption.KinematicAndBack: ball.IsKinematic = true; s.Step(); ball.IsKinematic = false; break;
+            case Interruption.Resize: floor.Size = new Vector3(30, 1, 30); break;
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            if (interruption == Interruption.ScaleTween) floor.Transform.LocalScale = new Vector3(1 + i * 0.01f, 1, 1);
+            s.Step();
+        }
+
+        Assert.Equal(1 + extraTouches, onBall.Count("contact Floor"));
+        Assert.Equal(extraTouches, onBall.Count("left Floor"));
+        Assert.InRange(ball.Position.Y, 0.98f, 1.005f);
+
+        // The pair still reports a fresh touch after all that.
+        ball.Position = new Vector3(0, 4, 0);
+        s.StepSeconds(0.5);
+        Assert.Equal(2 + extraTouches, onBall.Count("contact Floor"));
+    }
 }

@@ -136,4 +136,19 @@ public class TriggerTests
         Assert.Empty(s.Runtime.Faults);
         Assert.Equal(0, s.World.BodyCount);
     }
+
+    [Fact]
+    public void Callbacks_of_one_step_come_in_the_order_the_colliders_were_made()
+    {
+        // Built in a shuffled order of names, so the journal shows the order of making, not of names.
+        var s = new PhysicsScene();
+        foreach (var name in new[] { "C", "A", "D", "B" })
+            s.Trigger(name, new Vector3(0, 2, 0), new Vector3(3, 3, 3));
+        var ball = s.Ball(new Vector3(0, 2, 0));
+        var onBall = ball.SceneObject.AddComponent<HitRecorder>();
+
+        s.Step();
+
+        Assert.Equal(new[] { "enter C", "enter A", "enter D", "enter B", "stay C", "stay A", "stay D", "stay B" }, onBall.Journal);
+    }
 }
