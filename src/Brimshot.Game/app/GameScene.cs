@@ -1,8 +1,12 @@
 using System.Numerics;
+using Brimshot.Engine;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Tweening;
+using Brimshot.Engine.Ui;
 using Brimshot.Game.App.Layout;
+using Brimshot.Game.Menus;
+using Brimshot.Game.Results;
 using Brimshot.Game.Roulette;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
@@ -27,6 +31,12 @@ public static class GameScene
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
         camera.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+        camera.AddComponent<CameraSizeAdjuster>();
+        camera.AddComponent<CameraShake>();
+        var cameraMoves = camera.AddComponent<CameraAnimator>();
+        cameraMoves.Enabled = false;
+        cameraMoves.Clips = ClosingMoves();
+        camera.AddComponent<CameraRotate>().animator = cameraMoves;
 
         var sun = new SceneObject("Directional Light", runtime);
         sun.Transform.LocalEulerAngles = new Vector3(55, -35, 0);
@@ -59,5 +69,81 @@ public static class GameScene
         session.OneBallFrame = layout.OneBallFrame;
         session.KeyIcon = layout.KeyIcon;
         session.KeyPosList = [layout.InGame.KeyMenu.Transform];
+
+        var hintButton = WireInGameButtons(layout.InGame);
+        var hints = new SceneObject("HintManager", runtime).AddComponent<HintManager>();
+        hints.HintGroup = layout.InGame.Tutorial.Group;
+        hints.HintGroup2 = layout.InGame.Tutorial.TextGroup;
+        hints.handSprite = layout.InGame.Tutorial.Hand;
+        hints.keyMenu = layout.InGame.KeyMenu;
+        hints.gameButtonHint = hintButton;
+
+        layout.TutorialArrow.AddComponent<TutorialArrow>();
+        var blink = layout.OneBallText.SceneObject.AddComponent<OneBallText>();
+        blink.myLabel = layout.OneBallText;
+        blink.ColorList = [GameLayout.Ink, Color.FromBytes(0xff, 0x6b, 0x5e), Color.FromBytes(0x22, 0xc3, 0xae)];
+
+        WireTitle(layout);
+    }
+
+    /// <summary>The camera's closing swings at a clear: a quarter of the way in while turning round the stage.</summary>
+    private static List<CameraClip> ClosingMoves() =>
+    [
+        new() { Name = CameraRotate.TriggerEnd, Pivot = CameraTarget, OrbitDegrees = -18f, Dolly = 0.25f, Rise = -6f, Duration = 1.8f },
+        // Tall screens already see more height: come in less, so the glass stays in frame.
+        new() { Name = CameraRotate.TriggerEndTall, Pivot = CameraTarget, OrbitDegrees = -18f, Dolly = 0.15f, Rise = -4f, Duration = 1.8f },
+    ];
+
+    private static GameButtonHint WireInGameButtons(InGameUi ui)
+    {
+        var hint = ui.HintButton.AddComponent<GameButtonHint>();
+        hint.tweenScale = ui.HintPulse;
+        hint.iConAd = ui.HintAdIcon;
+        hint.HandSprite = ui.HintHand;
+        hint.HandSpriteMove = ui.HintHandMove;
+        hint.HandSpriteAlpha = ui.HintHandAlpha;
+
+        var counter = ui.HintCount.SceneObject.AddComponent<HubMenu>();
+        counter._hubType = HubType.HintButton;
+        counter.HintButton = hint;
+        counter.HubValueText = ui.HintCount;
+
+        ui.RetryButton.AddComponent<BackTitleButtonAssistant>();
+        return hint;
+    }
+
+    private static void WireTitle(GameLayout layout)
+    {
+        var ui = layout.Title;
+        var settings = ui.Settings;
+        var title = ui.Root.AddComponent<TitleManager>();
+        title.settingPanel = settings.Root;
+        title.backTween = settings.BackTween;
+        title.mainFrameScale = settings.FrameScale;
+        title.SettingButtonCollider = ui.SettingsButton.GetComponent<UiCollider>();
+        title.InGameUI = layout.InGame.Root;
+        title.InRouletteGameUI = layout.RouletteGameUI;
+
+        ui.TapArea.AddComponent<TitleButtonPlay>();
+        ui.PlayButton.AddComponent<TitleButtonPlay>();
+        ui.SettingsButton.AddComponent<TitleButtonSetting>();
+        settings.CloseButton.AddComponent<TitleButtonSetting>().IsCloseButton = true;
+
+        var coins = ui.CoinCounter.AddComponent<HubMenu>();
+        coins._hubType = HubType.Coin;
+        coins.CoinIcon = ui.CoinIcon;
+        coins.HubValueText = ui.CoinValue;
+
+        ui.RankingButton.AddComponent<RankingButtonAssistant>();
+        ui.ShareButton.AddComponent<TweetButtonAssistant>()._location = ShareLocation.Title;
+        ui.ReviewButton.AddComponent<ReviewButtonAssistant>();
+        ui.MoreAppsButton.AddComponent<HouseAdButtonAssistant>()._newBadge = ui.MoreAppsBadge;
+
+        var muted = settings.SoundOffButton.AddComponent<SoundButtonAssistant>();
+        muted._isMute = true;
+        muted._otherButton = settings.SoundOnButton;
+        settings.SoundOnButton.AddComponent<SoundButtonAssistant>()._otherButton = settings.SoundOffButton;
+        settings.VibrateButton.AddComponent<TitleButtonVibrate>();
+        settings.HelpButton.AddComponent<HelpButtonAssistant>();
     }
 }

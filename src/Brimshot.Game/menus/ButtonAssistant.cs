@@ -38,5 +38,9 @@ public class ButtonAssistant : Component
 /// <summary>An invisible hit area: a widget that draws nothing but takes taps.</summary>
 public sealed class ButtonCollider : UiWidget
 {
-    protected override void Awake() => BlocksPointer = true;
+    public ButtonCollider()
+    {
+        Color = Engine.Color.White.WithAlpha(0f);
+        BlocksPointer = true;
+    }
 }

@@ -16,10 +16,11 @@ public class LayoutTests
         Assert.Equal(labelY, stage.Transform.LocalPosition.Y);
         Assert.Equal("LEVEL 1", stage.Text);
 
-        var keys = host.Runtime.Find("KeyMenu")!;
+        var gameUi = Game.Session.GameManager.Instance!.GameUI!.Transform; // hidden under the title
+        var keys = gameUi.Find("KeyMenu")!;
         Assert.Equal(new[] { "icon_key_off", "icon_key_off", "icon_key_off" },
-            keys.Transform.Children.Select(c => c.SceneObject.GetComponent<UiSprite>()!.SpriteName));
-        Assert.NotNull(host.Runtime.Find("HintButton")!.GetComponent<UiButton>());
+            keys.Children.Select(c => c.SceneObject.GetComponent<UiSprite>()!.SpriteName));
+        Assert.NotNull(gameUi.Find("HintButton")!.SceneObject.GetComponent<UiButton>());
     }
 
     [Fact]
@@ -30,7 +31,7 @@ public class LayoutTests
         var hidden = new[] { "ResultPanel", "PrizeRoomPanel", "BonusBoxPanel", "SpecialItemPanel", "SkinPanel", "SettingsPanel", "RouletteGameUI" };
         foreach (var name in hidden)
         {
-            var panel = root.Transform.Find(name);
+            var panel = root.Transform.Find(name) ?? root.Transform.Find("TitlePanel")!.Find(name); // settings live in the title
             Assert.True(panel is not null, name);
             Assert.False(panel!.SceneObject.ActiveSelf, name);
         }

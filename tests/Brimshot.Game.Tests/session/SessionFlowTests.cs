@@ -4,6 +4,7 @@ using Brimshot.Engine.Physics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Storage;
 using Brimshot.Game.App;
+using Brimshot.Game.Menus;
 using Brimshot.Game.Session;
 
 namespace Brimshot.Game.Tests.Session;
@@ -65,6 +66,7 @@ public class SessionFlowTests : IClassFixture<StandInContent>
     {
         var (host, prefs, _) = Start(7);
         var session = GameManager.Instance!;
+        host.Runtime.FindObjectOfType<TitleManager>()!.HideTitleAndPlayNow(); // the in-game UI is up
         var ends = new List<bool>();
         session.OnGameEnd += ends.Add;
 
@@ -118,6 +120,7 @@ public class SessionFlowTests : IClassFixture<StandInContent>
     public void Game_start_goes_straight_to_play_on_a_retry(bool retry, GameManager.GameState expected)
     {
         var (host, _, _) = Start(4);
+        host.Runtime.FindObjectOfType<TitleManager>()!.HideTitleAndPlayNow(); // the in-game UI is up
         MainManager.Instance!.InGameRetry = retry;
         var session = GameManager.Instance!;
         session.gameState = GameManager.GameState.Loading;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimshot.Engine;
 using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Tweening;
 using Brimshot.Engine.Ui;
 
 namespace Brimshot.Game.App.Layout;
@@ -19,36 +20,51 @@ public sealed class GameLayout
     public required SceneObject UiRoot { get; init; }
     public required InGameUi InGame { get; init; }
     public required SceneObject RouletteGameUI { get; init; }
-    public required SceneObject TitlePanel { get; init; }
+    public required TitleUi Title { get; init; }
+    public SceneObject TitlePanel => Title.Root;
+    public SceneObject SettingsPanel => Title.Settings.Root;
     public required SceneObject ResultPanel { get; init; }
     public required SceneObject PrizeRoomPanel { get; init; }
     public required SceneObject BonusBoxPanel { get; init; }
     public required SceneObject SpecialItemPanel { get; init; }
     public required SceneObject SkinPanel { get; init; }
-    public required SceneObject SettingsPanel { get; init; }
     public required SceneObject RouletteFrame { get; init; }
     public required SceneObject OneBallFrame { get; init; }
+    public required UiLabel OneBallText { get; init; }
     public required SceneObject KeyIcon { get; init; }
+    public required SceneObject TutorialArrow { get; init; }
 
     public static GameLayout Build(GameRuntime runtime)
     {
         var root = new SceneObject("UI Root", runtime);
         var inGame = InGameUi.Build(root.Transform);
+        var title = TitleUi.Build(root.Transform);
+        var oneBall = Banner("OneBallFrame", root, "frame_one_ball", new Vector2(0, 160), active: false);
+        var oneBallText = UiBuild.LocalizedLabel("OneBallText", oneBall.Transform, new Vector2(0, 4), "CLEAR!!", fontSize: 46, depth: 31, size: new Vector2(380, 64));
+        oneBallText.Color = Ink;
+
+        // Outside the in-game UI: it must be listening before play starts, and shows only while scaled in.
+        var arrow = UiBuild.Sprite("TutorialArrow", root.Transform, new Vector2(-40, -120), new Vector2(72, 96), "tutorial_arrow", depth: 26);
+
+        var topBar = root.AddComponent<Menus.TopBarIphoneX>();
+        topBar.ListObject = [inGame.StageText.SceneObject, inGame.KeyMenu, inGame.HintButton, inGame.RetryButton, title.SettingsButton, title.CoinCounter];
+
         return new GameLayout
         {
             UiRoot = root,
             InGame = inGame,
             RouletteGameUI = Panel("RouletteGameUI", root, active: false),
-            TitlePanel = TitleLayout.Build(root.Transform),
+            Title = title,
             ResultPanel = ModalPanel("ResultPanel", root),
             PrizeRoomPanel = ModalPanel("PrizeRoomPanel", root),
             BonusBoxPanel = ModalPanel("BonusBoxPanel", root),
             SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
             SkinPanel = ModalPanel("SkinPanel", root),
-            SettingsPanel = ModalPanel("SettingsPanel", root),
             RouletteFrame = Banner("RouletteFrame", root, "banner_roulette", new Vector2(0, 300), active: false),
-            OneBallFrame = Banner("OneBallFrame", root, "frame_one_ball", new Vector2(0, 160), active: false),
+            OneBallFrame = oneBall,
+            OneBallText = oneBallText,
             KeyIcon = Banner("KeyIcon", root, "icon_key_on", new Vector2(0, 120), active: false, size: new Vector2(90, 90)),
+            TutorialArrow = arrow.SceneObject,
         };
     }
 
@@ -69,19 +85,36 @@ public sealed class GameLayout
     }
 
     /// <summary>A hidden panel over the stage: a dimmed backdrop that takes every tap, ready for its content.</summary>
-    internal static SceneObject ModalPanel(string name, SceneObject root)
+    internal static SceneObject ModalPanel(string name, SceneObject root) => ModalPanel(name, root, out _);
+
+    internal static SceneObject ModalPanel(string name, SceneObject root, out UiSprite dim)
     {
         var panel = Panel(name, root, active: false);
-        var dim = UiBuild.Sprite("Dim", panel.Transform, Vector2.Zero, new Vector2(UiWidget.DesignWidth, UiWidget.DesignHeight) * 1.5f, "white", depth: 50);
+        dim = UiBuild.Sprite("Dim", panel.Transform, Vector2.Zero, new Vector2(UiWidget.DesignWidth, UiWidget.DesignHeight) * 1.5f, "white", depth: 50);
         dim.Color = Color.Black.WithAlpha(0.55f);
         dim.BlocksPointer = true;
         var anchor = dim.SceneObject.AddComponent<UiAnchor>();
         anchor.Stretch = true;
         return panel;
     }
+
+    /// <summary>A round button of the atlas, 100 units across unless told.</summary>
+    internal static UiButton RoundButton(string name, Transform parent, Vector2 position, string sprite, int depth, float size = 100f) =>
+        UiBuild.Button(name, parent, position, new Vector2(size, size), sprite, depth);
+
+    /// <summary>A tweener that waits, disabled, until code plays it.</summary>
+    internal static T Idle<T>(T tweener) where T : Tweener
+    {
+        tweener.Enabled = false;
+        return tweener;
+    }
 }
 
-/// <summary>The in-game UI: stage label at the top, the key counter under it, the hint button at the right.</summary>
+/// <summary>
+/// The in-game UI, hidden while the title is up: the key counter, the hint button at the right, the
+/// restart button at the left, and the drag tutorial of the first stages. The stage label sits above it
+/// in its own header, so it shows over the title too.
+/// </summary>
 public sealed class InGameUi
 {
     public const float TopY = 500f;
@@ -92,26 +125,61 @@ public sealed class InGameUi
     public required IReadOnlyList<UiSprite> KeyIcons { get; init; }
     public required SceneObject HintButton { get; init; }
     public required UiLabel HintCount { get; init; }
+    public required SceneObject HintAdIcon { get; init; }
+    public required SceneObject HintHand { get; init; }
+    public required TweenScale HintPulse { get; init; }
+    public required TweenPosition HintHandMove { get; init; }
+    public required TweenAlpha HintHandAlpha { get; init; }
+    public required SceneObject RetryButton { get; init; }
+    public required TutorialUi Tutorial { get; init; }
 
     public static InGameUi Build(Transform uiRoot)
     {
-        var root = UiBuild.Node("GameUI", uiRoot);
-
-        var stage = UiBuild.Label("StageText", root.Transform, new Vector2(0, TopY), "", fontSize: 52, depth: 10, size: new Vector2(420, 72));
+        var header = UiBuild.Node("Header", uiRoot);
+        var stage = UiBuild.Label("StageText", header.Transform, new Vector2(0, TopY), "", fontSize: 52, depth: 10, size: new Vector2(420, 72));
         stage.LocalizeKey = "LEVEL-(Number)";
         stage.Color = GameLayout.Ink;
 
+        var root = UiBuild.Node("GameUI", uiRoot);
+        root.SetActive(false);
+
+        // Shown with the first aim on the first stages, by the title from stage 4 on.
         var keys = UiBuild.Node("KeyMenu", root.Transform, new Vector2(0, TopY - 70));
+        keys.SetActive(false);
         var icons = new List<UiSprite>();
         for (var i = 0; i < 3; i++)
             icons.Add(UiBuild.Sprite($"Key{i}", keys.Transform, new Vector2((i - 1) * 64, 0), new Vector2(54, 54), "icon_key_off", depth: 10));
 
         var hint = UiBuild.Button("HintButton", root.Transform, new Vector2(240, TopY), new Vector2(104, 104), "btn_round_hint", depth: 10);
+        var pulse = GameLayout.Idle(hint.SceneObject.AddComponent<TweenScale>());
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.12f, 1.12f, 1f);
+        pulse.Duration = 0.45f;
+        pulse.Ease = Ease.InOutSine;
+        pulse.Style = TweenStyle.PingPong;
         UiBuild.Sprite("Badge", hint.Transform, new Vector2(36, 36), new Vector2(44, 44), "badge_count", depth: 11);
         var count = UiBuild.Label("Count", hint.Transform, new Vector2(36, 36), "3", fontSize: 26, depth: 12, size: new Vector2(44, 44));
+        var ad = UiBuild.Sprite("IconAd", hint.Transform, new Vector2(-36, -36), new Vector2(44, 44), "icon_video", depth: 12);
+        ad.SceneObject.SetActive(false);
 
-        var topBar = root.AddComponent<Menus.TopBarIphoneX>();
-        topBar.ListObject = [stage.SceneObject, keys, hint.SceneObject];
+        // The hand comes up from below and taps the button.
+        var hand = UiBuild.Sprite("HintHand", hint.Transform, new Vector2(-20, -100), new Vector2(96, 96), "tutorial_finger_1", depth: 13);
+        hand.SceneObject.SetActive(false);
+        var handMove = GameLayout.Idle(hand.SceneObject.AddComponent<TweenPosition>());
+        handMove.From = new Vector3(-20, -110, 0);
+        handMove.To = new Vector3(-20, -78, 0);
+        handMove.Duration = 0.5f;
+        handMove.Ease = Ease.InOutSine;
+        handMove.Style = TweenStyle.PingPong;
+        var handAlpha = GameLayout.Idle(hand.SceneObject.AddComponent<TweenAlpha>());
+        handAlpha.From = 0.55f;
+        handAlpha.To = 1f;
+        handAlpha.Duration = 0.5f;
+        handAlpha.Style = TweenStyle.PingPong;
+
+        var retry = GameLayout.RoundButton("RetryButton", root.Transform, new Vector2(-240, TopY), "btn_round_retry", depth: 10, size: 96);
+
+        var tutorial = TutorialUi.Build(root.Transform);
 
         return new InGameUi
         {
@@ -121,20 +189,38 @@ public sealed class InGameUi
             KeyIcons = icons,
             HintButton = hint.SceneObject,
             HintCount = count,
+            HintAdIcon = ad.SceneObject,
+            HintHand = hand.SceneObject,
+            HintPulse = pulse,
+            HintHandMove = handMove,
+            HintHandAlpha = handAlpha,
+            RetryButton = retry.SceneObject,
+            Tutorial = tutorial,
         };
     }
 }
 
-/// <summary>The title panel over the freshly loaded stage.</summary>
-public static class TitleLayout
+/// <summary>The drag tutorial: a hand that pulls down over the stage, and a line of text under it.</summary>
+public sealed class TutorialUi
 {
-    public static SceneObject Build(Transform uiRoot)
+    public required SceneObject Group { get; init; }
+    public required SceneObject TextGroup { get; init; }
+    public required UiSprite Hand { get; init; }
+
+    public static TutorialUi Build(Transform parent)
     {
-        var panel = UiBuild.Node("TitlePanel", uiRoot);
-        var title = UiBuild.Label("GameTitle", panel.Transform, new Vector2(0, 300), "Brimshot", fontSize: 96, depth: 20, size: new Vector2(600, 120));
-        title.Color = GameLayout.Ink;
-        var prompt = UiBuild.LocalizedLabel("TapToPlay", panel.Transform, new Vector2(0, -380), "TAP TO PLAY", fontSize: 40, depth: 20, size: new Vector2(560, 60));
-        prompt.Color = GameLayout.Ink.WithAlpha(0.8f);
-        return panel;
+        var group = UiBuild.Node("Tutorial", parent);
+        group.SetActive(false);
+        UiBuild.Sprite("Swipe", group.Transform, new Vector2(60, -150), new Vector2(48, 150), "tutorial_swipe", depth: 24);
+        var hand = UiBuild.Sprite("TutorialHand", group.Transform, new Vector2(76, -60), new Vector2(120, 120), "tutorial_finger_1", depth: 25);
+
+        var text = UiBuild.Node("TutorialText", parent, new Vector2(0, -330));
+        text.SetActive(false);
+        var pill = UiBuild.Sprite("Back", text.Transform, Vector2.Zero, new Vector2(540, 72), "pill_dark", depth: 24);
+        pill.Sliced = true;
+        var label = UiBuild.LocalizedLabel("Text", text.Transform, Vector2.Zero, "DRAG TO AIM", fontSize: 30, depth: 25, size: new Vector2(500, 56));
+        label.ShrinkToFit = true;
+
+        return new TutorialUi { Group = group, TextGroup = text, Hand = hand };
     }
 }
