@@ -77,11 +77,18 @@ public class PhysicsBenchmarks
         Fire(_ball);
     }
 
+    private int _sinceFired;
+
     [Benchmark(Description = "one fixed step (4 × 1/240 s), stage with a flying ball")]
     public void OneStep()
     {
         _runtime.MakeCurrent();
-        if (_ball.IsSleeping) Fire(_ball);
+        // Fired again every 3 s, so the ball is mostly bouncing rather than asleep.
+        if (++_sinceFired >= 180)
+        {
+            Fire(_ball);
+            _sinceFired = 0;
+        }
         _world.Step(Frame);
     }
 

@@ -37,6 +37,7 @@ public interface ICollisionEnterHandler
     void OnCollisionEnter(Collision collision);
 }
 
+/// <summary>When two colliders stop touching; the <see cref="Collision"/> names the other one (no point, normal or velocity).</summary>
 public interface ICollisionExitHandler
 {
     void OnCollisionExit(Collision collision);

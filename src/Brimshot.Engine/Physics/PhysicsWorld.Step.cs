@@ -179,9 +179,9 @@ public sealed partial class PhysicsWorld
         return Math.Clamp(steps, 1, Math.Max(1, _settings.MaxStepsPerFixedStep));
     }
 
-    private static void ApplyBodySettings(List<RigidBody> bodies, float h)
+    private void ApplyBodySettings(float h)
     {
-        foreach (var b in bodies)
+        foreach (var b in _bodies)
         {
             if (b.IsKinematic) continue;
             var jb = b.Body!;
@@ -203,8 +203,6 @@ public sealed partial class PhysicsWorld
             }
         }
     }
-
-    private void ApplyBodySettings(float h) => ApplyBodySettings(_bodies, h);
 
     private static float StepDamping(float drag, float h) => drag <= 0f ? 0f : Math.Clamp(1f - MathF.Exp(-drag * h), 0f, 1f);
 

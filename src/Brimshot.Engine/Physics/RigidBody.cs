@@ -8,7 +8,8 @@ namespace Brimshot.Engine.Physics;
 /// A body moved by the physics world. Colliders on its object and on its children move with it.
 /// Velocities are in units per second and radians per second. A kinematic body is moved by code (its
 /// transform, or <see cref="MovePosition"/>): it takes the velocity of that motion, so what rests on it
-/// is carried, and it pushes dynamic bodies without being pushed. The body turns about its object's
+/// is carried, and it pushes dynamic bodies without being pushed. A transform move of more than 2 units
+/// or 45° in one physics step is taken as a jump rather than a glide. The body turns about its object's
 /// origin.
 /// </summary>
 public sealed class RigidBody : Component
