@@ -10,7 +10,7 @@ public sealed class IdleSpinner : Component
     protected override void Update() => Angle += Time.DeltaTime;
 }
 
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class RuntimeBenchmarks
 {
     private GameRuntime _idle = null!;

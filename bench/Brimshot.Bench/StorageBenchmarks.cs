@@ -3,7 +3,7 @@ using Brimshot.Engine.Storage;
 
 namespace Brimshot.Bench;
 
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class StorageBenchmarks
 {
     private string _folder = "";
