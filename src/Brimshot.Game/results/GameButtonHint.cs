@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Storage;
 using Brimshot.Engine.Tweening;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
@@ -18,7 +17,6 @@ namespace Brimshot.Game.Results;
 /// </summary>
 public sealed class GameButtonHint : ButtonAssistant
 {
-    public const int DefaultHints = 3;
     public const float TestBuildDelay = 8f;
     public const float DisabledIconAlpha = 0.5f;
 
@@ -32,7 +30,7 @@ public sealed class GameButtonHint : ButtonAssistant
     public bool CanTouch = true;
 
     private static bool HintShownThisStage => MainManager.Instance!.WasViewAdsForCurrentStage;
-    private static int FreeHints => Prefs.GetInt(Define.KEY_HINT, DefaultHints);
+    private static int FreeHints => HubMenu.Hints;
 
     protected override void Awake()
     {

@@ -14,7 +14,7 @@ namespace Brimshot.Game.Results;
 /// </summary>
 public sealed class HintManager : SingletonComponent<HintManager>
 {
-    public const int TutorialStageLimit = 4;
+    public const int TutorialBelowStage = 4;
     public const float HandTravel = 150f;
 
     public SceneObject? HintGroup;
@@ -38,7 +38,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
         }
         if (handSprite is not null) handpos = handSprite.Transform.LocalPosition;
         var session = GameManager.Instance!;
-        if (session.StageIndex < TutorialStageLimit)
+        if (session.StageIndex < TutorialBelowStage)
         {
             ShowHint(true);
             session.gameState = GameManager.GameState.Tutorial;

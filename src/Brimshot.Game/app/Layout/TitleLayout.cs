@@ -46,6 +46,7 @@ public sealed class TitleUi
         title.Color = GameLayout.Ink;
 
         var play = UiBuild.Button("PlayButton", panel.Transform, new Vector2(0, -280), new Vector2(300, 112), "btn_green", depth: 21);
+        play.SceneObject.GetComponent<UiSprite>()!.Sliced = true;
         UiBuild.Sprite("Icon", play.Transform, new Vector2(0, 6), new Vector2(60, 60), "icon_play", depth: 22);
         var breathe = play.SceneObject.AddComponent<TweenScale>();
         breathe.From = Vector3.One;
@@ -145,7 +146,7 @@ public sealed class SettingsUi
         var vibration = Row("VibrationRow", frame.Transform, -20, "VIBRATION");
         var vibrate = GameLayout.RoundButton("VibrateButton", vibration.Transform, new Vector2(ButtonX + 90, 0), "set_btn_haptic_on", depth: 53);
 
-        var help = Row("HelpRow", frame.Transform, -150, "HELP");
+        var help = Row("HelpRow", frame.Transform, -150, "HELP", rule: false);
         var helpButton = GameLayout.RoundButton("HelpButton", help.Transform, new Vector2(ButtonX + 90, 0), "btn_round_help", depth: 53);
 
         return new SettingsUi
@@ -162,14 +163,13 @@ public sealed class SettingsUi
     }
 
     // A row's label on the left of the frame; its button goes at x = ButtonX of the frame.
-    private static SceneObject Row(string name, Transform frame, float y, string key)
+    private static SceneObject Row(string name, Transform frame, float y, string key, bool rule = true)
     {
         var label = UiBuild.LocalizedLabel(name, frame, new Vector2(-90, y), key, fontSize: 36, depth: 53, size: new Vector2(260, 56));
         label.Alignment = TextAlignment.Left;
         label.Color = GameLayout.Ink;
         label.ShrinkToFit = true;
-        var rule = UiBuild.Sprite("Rule", label.Transform, new Vector2(90, -62), new Vector2(420, 4), "white", depth: 52);
-        rule.Color = Palette.PanelRim;
+        if (rule) UiBuild.Sprite("Rule", label.Transform, new Vector2(90, -62), new Vector2(420, 4), "white", depth: 52).Color = Palette.PanelRim;
         return label.SceneObject;
     }
 }
