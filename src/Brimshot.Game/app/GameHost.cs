@@ -54,6 +54,7 @@ public sealed class GameHost
         TemplateReader.AddTo(Runtime.Resources);
         Localization.Current.LoadTables(Path.Combine(Runtime.Resources.ContentRoot, "Localization"));
         SoundSynth.Register(Runtime.Resources);
+        GameMaterials.Register(Runtime.Resources);
         if (options.Device is not null) Runtime.Device = options.Device;
         if (options.Native is not null) Runtime.Native = options.Native;
         if (options.Clock is not null) Runtime.WallClock = options.Clock;
