@@ -167,6 +167,8 @@ public class SessionFlowTests : IClassFixture<StandInContent>
         Start(4);
         var session = GameManager.Instance!;
         var first = session.LoadBallMaterialIndex(3);
+        Assert.NotNull(first);
+        Assert.Equal("ball_4", first!.Name);
         Assert.Equal(3, session.lastMatIdx);
         Assert.Same(first, session.LoadBallMaterialIndex(3));
     }
