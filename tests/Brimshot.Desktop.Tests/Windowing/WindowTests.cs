@@ -132,6 +132,7 @@ public class WindowTests
         {
             if (scene[i] is not UiSprite { Sliced: false, Filled: false, UseGradient: false, FlipHorizontal: false, FlipVertical: false } sprite) continue;
             if (sprite.Color != Engine.Color.White || !atlas.TryGetSprite(sprite.SpriteName, out var rect, out _)) continue;
+            if (sprite.CanvasRect is { Width: < 1 } or { Height: < 1 }) continue; // scaled to nothing: not drawn
             var later = scene.Skip(i + 1).ToArray();
             var perSprite = 0;
             for (var ay = rect.Y + 6; ay < rect.Y + rect.Height - 6 && perSprite < 5; ay += 4)
