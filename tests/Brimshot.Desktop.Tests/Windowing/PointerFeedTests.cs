@@ -8,8 +8,8 @@ namespace Brimshot.Desktop.Tests.Windowing;
 
 public class PointerFeedTests
 {
-    // A 1000×1136 window: the canvas spans x 180..820; x = 50 is on the left bar.
-    private static readonly Letterbox Wide = Letterbox.Fit(1000, 1136);
+    // A 1212×1136 window: the game spans x 180..1032; x = 50 is on the left bar.
+    private static readonly Letterbox Wide = Letterbox.Fit(1212, 1136);
 
     private static MouseFrame Up(float x, float y) => new(new Vector2(x, y), false, false, false);
     private static MouseFrame Press(float x, float y) => new(new Vector2(x, y), true, true, false);
