@@ -3,7 +3,7 @@ using Brimshot.Engine.Storage;
 
 namespace Brimshot.Desktop.Cli;
 
-internal enum CommandKind { Play, Headless, PrefsList, PrefsGet, PrefsSet, Help }
+internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, Help }
 
 /// <summary>One parsed command line. Options that do not apply to <see cref="Kind"/> keep their defaults.</summary>
 internal sealed record Command(CommandKind Kind)
@@ -23,6 +23,13 @@ internal sealed record Command(CommandKind Kind)
     public string? ScreenshotPath { get; init; }
     public bool HiddenWindow { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Objects to show or hide by path once the first frame has run, to look at a state of the layout.</summary>
+    public IReadOnlyList<string> Show { get; init; } = [];
+    public IReadOnlyList<string> Hide { get; init; } = [];
+
+    /// <summary>The gallery page to open with; null for the first.</summary>
+    public string? Page { get; init; }
 }
 
 /// <summary>Either a command or the one line that says what is wrong with the command line.</summary>
@@ -37,6 +44,8 @@ internal static class CommandLine
         Usage:
           brimshot [--data-dir DIR]                 play in a window
           brimshot --headless [--frames N]          run the game without a window, logging to stderr
+          brimshot gallery [--page PAGE]            every widget, sprite and tweener of the UI toolkit in
+                                                    a window; PAGE is widgets, atlas, atlas-2.., tweens
           brimshot prefs list                       print every stored value: KEY and its stored form
           brimshot prefs get KEY                    print the stored value of KEY
           brimshot prefs set KEY VALUE [--int|--float|--text]
@@ -50,13 +59,16 @@ internal static class CommandLine
           --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
                            frames as fast as it can, without --frames it keeps to real time
 
-        In the window, F11 toggles full screen.
+        In the window: F11 toggles full screen, M mutes, Esc closes a panel or, pressed twice,
+        quits. In the gallery: Left and Right turn the pages, Esc quits.
 
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, page = null;
+        var show = new List<string>();
+        var hide = new List<string>();
         int? frames = null;
         (int, int)? windowSize = null;
         bool headless = false, help = false, hidden = false;
@@ -130,6 +142,15 @@ internal static class CommandLine
                         return Fail($"--window-size needs WIDTHxHEIGHT, such as 540x960, not '{size}'");
                     windowSize = wh;
                     break;
+                case "--show" or "--hide":
+                    var path = TakeValue();
+                    if (path is null) return Fail($"{name} needs an object path, such as 'UI Root/GameUI'");
+                    (name == "--show" ? show : hide).Add(path);
+                    break;
+                case "--page":
+                    page = TakeValue();
+                    if (page is null) return Fail("--page needs a page name");
+                    break;
                 case "--int" or "--float" or "--text":
                     var k = name switch { "--int" => PreferenceKind.Int, "--float" => PreferenceKind.Float, _ => PreferenceKind.Text };
                     if (kind is not null && kind != k) return Fail("give at most one of --int, --float and --text");
@@ -142,12 +163,13 @@ internal static class CommandLine
 
         if (help) return new ParseResult(new Command(CommandKind.Help), null);
 
-        var windowOnly = screenshot is not null || hidden || windowSize is not null;
+        var windowOnly = screenshot is not null || hidden || windowSize is not null || show.Count > 0 || hide.Count > 0;
 
         if (positional.Count == 0)
         {
             if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
-            if (headless && windowOnly) return Fail("--screenshot, --hidden-window and --window-size need the window, not --headless");
+            if (headless && windowOnly) return Fail("--screenshot, --hidden-window, --window-size, --show and --hide need the window, not --headless");
+            if (page is not null) return Fail("--page belongs to 'gallery'");
             return new ParseResult(new Command(headless ? CommandKind.Headless : CommandKind.Play)
             {
                 DataDir = dataDir,
@@ -155,11 +177,32 @@ internal static class CommandLine
                 ScreenshotPath = screenshot,
                 HiddenWindow = hidden,
                 WindowSize = windowSize,
+                // Empty lists stay the shared empty one, so commands compare by value.
+                Show = show.Count == 0 ? [] : show.ToArray(),
+                Hide = hide.Count == 0 ? [] : hide.ToArray(),
+            }, null);
+        }
+
+        if (positional[0] == "gallery")
+        {
+            if (positional.Count > 1) return Fail($"unexpected argument '{positional[1]}' after 'gallery'");
+            if (headless) return Fail("'gallery' needs a window; it has no --headless");
+            if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
+            if (show.Count > 0 || hide.Count > 0) return Fail("--show and --hide belong to the play window");
+            if (page is not null && !Gallery.GalleryPages.IsPageName(page))
+                return Fail($"there is no gallery page '{page}'; use one of {string.Join(", ", Gallery.GalleryPages.PageNames)}");
+            return new ParseResult(new Command(CommandKind.Gallery)
+            {
+                Frames = frames,
+                ScreenshotPath = screenshot,
+                HiddenWindow = hidden,
+                WindowSize = windowSize,
+                Page = page,
             }, null);
         }
 
         if (positional[0] != "prefs") return Fail($"unknown command '{positional[0]}'");
-        if (headless || frames is not null || windowOnly) return Fail("'prefs' takes only --data-dir and, for 'prefs set', a kind");
+        if (headless || frames is not null || windowOnly || page is not null) return Fail("'prefs' takes only --data-dir and, for 'prefs set', a kind");
         if (positional.Count < 2) return Fail("'prefs' needs one of list, get, set");
 
         var action = positional[1];

@@ -13,13 +13,15 @@ internal static class HeadlessRun
 {
     public static int Run(Command command)
     {
-        var store = SaveData.Open(command.DataDir, SaveData.StandardErrorLogger(), out var problem);
+        // One logger for the store and the game, so the store's warnings land in the game's log.
+        var log = SaveData.StandardErrorLogger();
+        var store = SaveData.Open(command.DataDir, log, out var problem);
         if (store is null) return Report.Failure(problem!);
 
         GameHost host;
         try
         {
-            host = GameHost.Start(new GameHostOptions { Prefs = store, LogToStandardError = true, ThrowOnFault = true });
+            host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log, ThrowOnFault = true });
         }
         catch (Exception e)
         {

@@ -14,6 +14,7 @@ internal static class Launcher
                 CommandKind.Help => PrintHelp(),
                 CommandKind.Play => DesktopWindow.Run(command),
                 CommandKind.Headless => HeadlessRun.Run(command),
+                CommandKind.Gallery => Gallery.GalleryWindow.Run(command),
                 _ => PrefsCommands.Run(command, Console.Out),
             };
         }

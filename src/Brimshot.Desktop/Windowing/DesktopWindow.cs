@@ -4,6 +4,7 @@ using Brimshot.Desktop.Fonts;
 using Brimshot.Desktop.Rendering;
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Native;
+using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Art;
 using Raylib_cs;
@@ -11,8 +12,18 @@ using Raylib_cs;
 namespace Brimshot.Desktop.Windowing;
 
 /// <summary>
+/// What the window loop drives: a runtime and how to step, pause and quit it. <see cref="ReadKeys"/> runs
+/// once a frame before the step, with the real time in seconds.
+/// </summary>
+internal sealed record WindowGame(GameRuntime Runtime, Action<double> Step, Action<bool> Pause, Action Quit)
+{
+    public Action<double>? ReadKeys { get; init; }
+}
+
+/// <summary>
 /// The game in a resizable portrait window: measures each frame's real time, feeds the mouse in as the
-/// pointer, steps the game, then draws it. Closing the window runs the game's quit path.
+/// pointer, steps the game, then draws it. Closing the window runs the game's quit path. The gallery
+/// runs in the same loop.
 /// </summary>
 internal static class DesktopWindow
 {
@@ -22,35 +33,31 @@ internal static class DesktopWindow
 
     public static int Run(Command command)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.TryOpenX11) is { } noDisplay)
-            return Report.Failure(noDisplay);
+        if (DisplayProblem() is { } noDisplay) return Report.Failure(noDisplay);
 
-        var startLog = SaveData.StandardErrorLogger();
-        var store = SaveData.Open(command.DataDir, startLog, out var problem);
+        // One logger from the first line on: the store's warnings, the start-up lines and the game's own.
+        var log = SaveData.StandardErrorLogger();
+        var store = SaveData.Open(command.DataDir, log, out var problem);
         if (store is null) return Report.Failure(problem!);
 
         var (device, chineseFont, fontNotice) = FontChoice.Resolve(DeviceInfo.Desktop(), SystemFonts.FindChineseFont);
-        if (fontNotice is not null) startLog.Write(LogLevel.Info, fontNotice);
-
-        UiFont font;
-        try
-        {
-            font = UiFont.Load(BundledFonts.DefaultPath, chineseFont?.File, chineseFont?.Face ?? 0);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            return Report.Failure($"the UI font could not be read from {BundledFonts.DefaultPath}: {e.Message}");
-        }
+        if (fontNotice is not null) log.Write(LogLevel.Info, fontNotice);
+        if (LoadFont(chineseFont, out var fontProblem) is not { } font) return Report.Failure(fontProblem!);
 
         var (width, height) = command.WindowSize ?? (DefaultWidth, DefaultHeight);
-        if (!OpenWindow(width, height, command.HiddenWindow))
-            return Report.Failure("no window could be opened (no usable display or OpenGL 3.3); use --headless to run without one");
+        if (!OpenWindow(width, height, command.HiddenWindow, Title))
+        {
+            font.Dispose();
+            return Report.Failure(NoWindow);
+        }
 
         // The device comes first: the game's audio managers pick their backend while it starts.
         var audioReady = AudioDevice.Open(out var audioProblem);
         RaylibAudioBackend? audio = audioReady ? new RaylibAudioBackend() : null;
         try
         {
+            // The game's screen is the window's game area from the very first frame: the screen
+            // adapters place the layout once, while the scene is built.
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost host;
             try
@@ -60,7 +67,7 @@ internal static class DesktopWindow
                     Prefs = store,
                     Device = device,
                     Audio = audio is null ? null : _ => audio,
-                    LogToStandardError = true,
+                    Logger = log,
                     ThrowOnFault = false, // a failing component is logged and the game goes on
                     ScreenWidth = letterbox.CanvasWidth,
                     ScreenHeight = letterbox.CanvasHeight,
@@ -71,12 +78,18 @@ internal static class DesktopWindow
                 return Report.Failure($"the game failed while starting: {Report.Describe(e)}");
             }
 
-            if (audioProblem is not null) host.Runtime.Logger.Write(LogLevel.Warning, audioProblem);
-            host.Runtime.Logger.Write(LogLevel.Info, $"UI font: {font.Description}.");
+            if (audioProblem is not null) log.Write(LogLevel.Warning, audioProblem);
+            log.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
+            var runtime = host.Runtime;
+            var keys = new KeyboardShortcuts();
+            var game = new WindowGame(runtime, ObjectsShownAfterFirstStep(host.Step, runtime, command), host.Pause, host.Quit)
+            {
+                ReadKeys = now => keys.Handle(runtime, new KeyPresses(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsKeyPressed(KeyboardKey.M)), now),
+            };
             using (font)
-            using (var sprites = LoadSprites(host.Runtime.Logger))
-                return Loop(host, font, sprites, command);
+            using (var sprites = LoadSprites(log))
+                return Loop(game, font, sprites, command);
         }
         finally
         {
@@ -86,14 +99,35 @@ internal static class DesktopWindow
         }
     }
 
-    private static bool OpenWindow(int width, int height, bool hidden)
+    public const string NoWindow = "no window could be opened (no usable display or OpenGL 3.3); use --headless to run without one";
+
+    /// <summary>Why no window can be had here, or null.</summary>
+    public static string? DisplayProblem() =>
+        DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.TryOpenX11);
+
+    /// <summary>The UI font, or null with the line to print.</summary>
+    public static UiFont? LoadFont(SystemFont? chineseFont, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return UiFont.Load(BundledFonts.DefaultPath, chineseFont?.File, chineseFont?.Face ?? 0);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            problem = $"the UI font could not be read from {BundledFonts.DefaultPath}: {e.Message}";
+            return null;
+        }
+    }
+
+    public static bool OpenWindow(int width, int height, bool hidden, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         // The sample count is a soft wish: a display without MSAA still gives a window, just without it.
         // (A second InitWindow after a failed one crashes raylib, so there is exactly one try.)
         Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
         Raylib.SetWindowMinSize(180, 320);
@@ -101,7 +135,7 @@ internal static class DesktopWindow
     }
 
     /// <summary>The game's sprites, drawn by code at start-up; without them sprites show as plain shapes.</summary>
-    private static SpriteSheet? LoadSprites(Logger logger)
+    public static SpriteSheet? LoadSprites(Logger logger)
     {
         try
         {
@@ -114,9 +148,24 @@ internal static class DesktopWindow
         }
     }
 
-    private static int Loop(GameHost host, UiFont font, SpriteSheet? sprites, Command command)
+    // --show and --hide apply once the first frame has run, so the game's own start has had its say.
+    private static Action<double> ObjectsShownAfterFirstStep(Action<double> step, GameRuntime runtime, Command command)
     {
-        var runtime = host.Runtime;
+        if (command.Show.Count == 0 && command.Hide.Count == 0) return step;
+        var applied = false;
+        return dt =>
+        {
+            step(dt);
+            if (applied) return;
+            applied = true;
+            foreach (var line in SceneLook.Apply(runtime, command.Show, command.Hide))
+                runtime.Logger.Write(LogLevel.Warning, line);
+        };
+    }
+
+    public static int Loop(WindowGame game, UiFont font, SpriteSheet? sprites, Command command)
+    {
+        var runtime = game.Runtime;
         var renderer = new FrameRenderer(font, sprites);
         var pointer = new PointerFeed();
         using var stop = new StopSignal();
@@ -152,9 +201,10 @@ internal static class DesktopWindow
                     Raylib.IsMouseButtonReleased(MouseButton.Left));
                 PointerFeed.Apply(runtime.Pointer, pointer.Next(mouse, letterbox));
 
-                if (focus.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } pause) host.Pause(pause);
+                if (focus.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } pause) game.Pause(pause);
 
-                host.Step(dt);
+                game.ReadKeys?.Invoke(now);
+                game.Step(dt);
                 runtime.Audio.Update();
                 frames++;
                 var lastFrame = command.Frames is { } limit && frames >= limit;
@@ -170,7 +220,7 @@ internal static class DesktopWindow
         }
         finally
         {
-            host.Quit(); // closing the window, Ctrl+C, a failing frame: the game saves either way
+            game.Quit(); // closing the window, Ctrl+C, Esc twice, a failing frame: the game saves either way
         }
 
         if (command.Frames is not null)
