@@ -74,7 +74,8 @@ public sealed class PlayDriver
     /// <summary>
     /// A drag like a finger's: down at <paramref name="from"/>, a straight move to <paramref name="to"/> over
     /// <paramref name="moveFrames"/> frames, a rest of <paramref name="holdFrames"/> frames (the cursor eases
-    /// in), then up. Screen pixels, origin bottom left.
+    /// in), then up, and one more frame in which the cannon takes the release and fires. Screen pixels,
+    /// origin bottom left.
     /// </summary>
     public void Drag(Vector2 from, Vector2 to, int moveFrames = 20, int holdFrames = 30)
     {
@@ -86,6 +87,7 @@ public sealed class PlayDriver
         }
         Hold(holdFrames);
         Release(to);
+        Step();
     }
 
     public void Press(Vector2 at)
