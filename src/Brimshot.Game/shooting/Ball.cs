@@ -124,10 +124,12 @@ public sealed class Ball : Component, ICollisionEnterHandler, ITriggerEnterHandl
         TimingGoalSE -= dt;
     }
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => ContactWith(collision.SceneObject);
+
+    /// <summary>The reaction to a new contact with <paramref name="other"/>'s collider.</summary>
+    internal void ContactWith(SceneObject other)
     {
         if (_state != BallState.Fly) return;
-        var other = collision.SceneObject;
         if (other.CompareTag(Define.TagName.NO_SE)) return;
 
         if (other.CompareTag(Define.TagName.BOWL))

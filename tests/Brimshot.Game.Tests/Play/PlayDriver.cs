@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brimshot.Engine.Audio;
+using Brimshot.Engine.Native;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Storage;
@@ -23,7 +25,8 @@ public sealed class PlayDriver
     }
 
     /// <summary>A fresh player on stage <paramref name="stage"/> (an install that needs no migration).</summary>
-    public static PlayDriver OnStage(int stage, string? contentRoot = null, Action<MemoryPreferences>? setUp = null, int seed = 1)
+    public static PlayDriver OnStage(int stage, string? contentRoot = null, Action<MemoryPreferences>? setUp = null, int seed = 1,
+        Func<GameRuntime, IAudioBackend>? audio = null, INativeBridge? native = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
@@ -31,7 +34,7 @@ public sealed class PlayDriver
         prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
         prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
         setUp?.Invoke(prefs);
-        return new PlayDriver(new GameHostOptions { Prefs = prefs, ContentRoot = contentRoot, Seed = seed });
+        return new PlayDriver(new GameHostOptions { Prefs = prefs, ContentRoot = contentRoot, Seed = seed, Audio = audio, Native = native });
     }
 
     public GameHost Host { get; }

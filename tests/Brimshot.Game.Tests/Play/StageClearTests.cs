@@ -1,0 +1,120 @@
+using System.Numerics;
+using Brimshot.Engine.Physics;
+using Brimshot.Engine.Rendering;
+using Brimshot.Engine.Scenes;
+using Brimshot.Game.App;
+using Brimshot.Game.Shooting;
+using State = Brimshot.Game.Session.GameManager.GameState;
+
+namespace Brimshot.Game.Tests.Play;
+
+public class StageClearTests
+{
+    /// <summary>Writes down what enters the trigger it sits on.</summary>
+    private sealed class EntryLog : Component, ITriggerEnterHandler
+    {
+        public readonly List<SceneObject> Entered = new();
+        public void OnTriggerEnter(Collider other) => Entered.Add(other.SceneObject);
+    }
+
+    [Fact]
+    public void A_player_drags_and_releases_on_stage_1_and_clears_it()
+    {
+        var d = PlayDriver.OnStage(1);
+        d.PressPlay();
+        var goal = d.Glass.SceneObject.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag("Goal"));
+        var entries = goal.SceneObject.AddComponent<EntryLog>();
+        var ends = new List<bool>();
+        d.Session.OnGameEnd += ends.Add;
+        var result = d.Session.ResultUI!;
+
+        // Pull straight back from the middle of the stage and let go.
+        d.Drag(new Vector2(320, 700), new Vector2(320, 390));
+        var ball = d.FlyingBall!;
+        Assert.Equal(Ball.BallState.Fly, ball._stateBall);
+
+        Assert.True(d.StepUntil(() => d.Session.gameState == State.End, 180), "the ball never reached the glass");
+        Assert.Contains(ball.SceneObject, entries.Entered);
+        Assert.Equal(Ball.BallState.End, ball._stateBall);
+        Assert.Equal(new[] { true }, ends);
+        Assert.Equal(2, d.Prefs.GetInt(Define.KEY_STAGE));
+        Assert.False(result.ActiveSelf);
+
+        // The result panel comes up 2 s after the catch, and the stage stays ended once.
+        d.StepSeconds(1.95);
+        Assert.False(result.ActiveSelf);
+        d.StepSeconds(0.1);
+        Assert.True(result.ActiveSelf);
+        d.StepSeconds(2);
+        Assert.Equal(new[] { true }, ends);
+        Assert.Equal(2, d.Prefs.GetInt(Define.KEY_STAGE));
+        Assert.True(Vector3.Distance(d.Glass.FixBallPosition!.Position, ball.Transform.Position) < 1e-3f);
+    }
+
+    [Theory]
+    // stage, where the finger goes down and where it lets go (screen pixels)
+    [InlineData(1, 700, 390)]
+    [InlineData(2, 700, 320)]
+    [InlineData(3, 760, 360)]
+    public void Each_of_the_first_three_stages_is_cleared_by_its_drag(int stage, float fromY, float toY)
+    {
+        var d = PlayDriver.OnStage(stage);
+        d.PressPlay();
+
+        d.Drag(new Vector2(320, fromY), new Vector2(320, toY));
+
+        Assert.True(d.StepUntil(() => d.Session.gameState == State.End, 240), $"stage {stage} was not cleared");
+        Assert.Equal(stage + 1, d.Prefs.GetInt(Define.KEY_STAGE));
+    }
+
+    [Fact]
+    public void On_stage_3_a_shot_straight_at_the_glass_is_kept_out_by_the_roof()
+    {
+        var d = PlayDriver.OnStage(3);
+        d.PressPlay();
+        var glass = d.Glass.Transform.Position;
+
+        // Aim a little past the glass's middle, as a straight drop into it would need.
+        d.Drag(new Vector2(320, 760), new Vector2(320, 460));
+        Assert.InRange(d.FlyingBall!.Transform.Position.Z, -30f, 0f);
+        var aim = d.Cannon.projectileArc!.Dots[^1].Transform.Position;
+        Assert.InRange(aim.Z, glass.Z, glass.Z + 4f);
+
+        Assert.False(d.StepUntil(() => d.Session.gameState == State.End, 240));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Everything_a_stage_shows_lies_inside_the_portrait_view(int stage)
+    {
+        var d = PlayDriver.OnStage(stage);
+        d.PressPlay();
+        d.Runtime.MakeCurrent();
+        var camera = d.Camera;
+
+        foreach (var r in d.Runtime.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Transform.IsChildOf(d.Cannon.projectileArc!.Transform)) continue;
+            foreach (var corner in Corners(r))
+            {
+                var p = camera.WorldToScreenPoint(corner);
+                Assert.True(p.Z > 0 && p.X is >= 0 and <= 640 && p.Y is >= 0 and <= 1136,
+                    $"{r.SceneObject.Name} of {r.Transform.Parent?.SceneObject.Name} shows at {p}");
+            }
+        }
+    }
+
+    /// <summary>The corners of what a renderer draws, in the world.</summary>
+    private static IEnumerable<Vector3> Corners(MeshRenderer r)
+    {
+        var (radius, low, high) = r.Shape == MeshShape.Lathe
+            ? (r.Profile.Max(p => p.X), r.Profile.Min(p => p.Y), r.Profile.Max(p => p.Y))
+            : (0.5f, -0.5f, 0.5f);
+        foreach (var x in new[] { -radius, radius })
+            foreach (var y in new[] { low, high })
+                foreach (var z in new[] { -radius, radius })
+                    yield return r.Transform.TransformPoint(new Vector3(x, y, z));
+    }
+}
