@@ -40,7 +40,20 @@ public class CommandLineTests
         { "prefs set K -- --x--", new Command(CommandKind.PrefsSet) { Key = "K", Value = "--x--", ValueKind = PreferenceKind.Text } },
         { "--screenshot out.png --frames 5 --hidden-window --window-size 900x700",
             new Command(CommandKind.Play) { ScreenshotPath = "out.png", Frames = 5, HiddenWindow = true, WindowSize = (900, 700) } },
+        { "gallery", new Command(CommandKind.Gallery) },
+        { "gallery --page atlas-2 --frames 3 --screenshot g.png --hidden-window",
+            new Command(CommandKind.Gallery) { Page = "atlas-2", Frames = 3, ScreenshotPath = "g.png", HiddenWindow = true } },
     };
+
+    [Fact]
+    public void ShowAndHideCollectObjectPathsForThePlayWindow()
+    {
+        var command = Parse("--show UI-Root/GameUI --hide UI-Root/TitlePanel --show=UI-Root/GameUI/KeyMenu");
+
+        Assert.Equal(CommandKind.Play, command.Kind);
+        Assert.Equal(["UI-Root/GameUI", "UI-Root/GameUI/KeyMenu"], command.Show);
+        Assert.Equal(["UI-Root/TitlePanel"], command.Hide);
+    }
 
     [Theory]
     [MemberData(nameof(Good))]
@@ -78,6 +91,13 @@ public class CommandLineTests
     [InlineData("--headless prefs list", "'prefs' takes only")]
     [InlineData("--headless --screenshot a.png", "need the window")]
     [InlineData("--window-size 10by20", "WIDTHxHEIGHT")]
+    [InlineData("gallery --page nowhere", "no gallery page 'nowhere'")]
+    [InlineData("gallery --headless", "needs a window")]
+    [InlineData("gallery extra", "unexpected argument 'extra'")]
+    [InlineData("gallery --show UI", "belong to the play window")]
+    [InlineData("--page atlas", "belongs to 'gallery'")]
+    [InlineData("--headless --show UI", "need the window")]
+    [InlineData("--show", "needs an object path")]
     public void BadCommandLinesSayWhatIsWrongOnOneLine(string line, string expected)
     {
         var result = CommandLine.Parse(Split(line));
@@ -90,7 +110,7 @@ public class CommandLineTests
     [Fact]
     public void HelpDocumentsEveryCommandAndOption()
     {
-        foreach (var word in new[] { "--data-dir DIR", "--headless", "--frames N", "prefs list", "prefs get KEY", "prefs set KEY VALUE", "--int|--float|--text", "F11" })
+        foreach (var word in new[] { "--data-dir DIR", "--headless", "--frames N", "prefs list", "prefs get KEY", "prefs set KEY VALUE", "--int|--float|--text", "F11", "gallery", "--page PAGE", "Esc", "mutes" })
             Assert.Contains(word, CommandLine.HelpText);
     }
 }

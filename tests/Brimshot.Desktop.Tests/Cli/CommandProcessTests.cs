@@ -162,7 +162,8 @@ public class CommandProcessTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var aside = Assert.Single(Directory.GetFiles(data.Path, "prefs.json.corrupt-*"));
         Assert.Equal(garbage, File.ReadAllText(aside));
-        Assert.Contains(run.ErrorLines, l => l.StartsWith("[warning]") && l.Contains(aside));
+        // One logger serves the store and the game: the warning is in the game's log, printed once.
+        Assert.Single(run.ErrorLines, l => l.StartsWith("[warning]") && l.Contains(aside));
         // The new store is a good one, written by the quit path of this run.
         using var fresh = JsonDocument.Parse(File.ReadAllText(store));
         Assert.Equal(1, fresh.RootElement.GetProperty("values").GetProperty("KEY_STAGE").GetProperty("int").GetInt32());

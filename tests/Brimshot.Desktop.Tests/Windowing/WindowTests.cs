@@ -17,17 +17,13 @@ public class WindowTests
 {
     private const int ColourTolerance = 24; // summed over R, G, B
 
-    private static void SkipWithoutDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
-            "No display (DISPLAY is not set): the window tests need one; run them with 'xvfb-run -a dotnet test'.");
-
     [SkippableTheory]
     [InlineData(900, 900)]   // wider than the canvas: bars left and right
     [InlineData(400, 1000)]  // taller: bars above and below
     [InlineData(540, 960)]   // the default window, no bars worth the name
     public void TheFrameShowsBarsGradientTitleAndSprites(int width, int height)
     {
-        SkipWithoutDisplay();
+        Display.SkipWithoutOne();
         using var data = new TempFolder();
         var shot = data.File("frame.png");
 
@@ -73,7 +69,7 @@ public class WindowTests
             for (var x = 0; x < lb.WindowWidth; x += 7)
             {
                 if (lb.Contains(new Vector2(x, y))) continue;
-                Assert.True(Distance(frame[x, y], Theme.Bar) == 0, $"bar pixel {x},{y} is {frame[x, y]}");
+                Assert.True(Pixels.Distance(frame[x, y], Theme.Bar) == 0, $"bar pixel {x},{y} is {frame[x, y]}");
                 barPixels++;
             }
         Assert.Equal(lb.HasSideBars || lb.HasTopBars, barPixels > 0);
@@ -93,10 +89,10 @@ public class WindowTests
         var middle = frame[x, lb.OffsetY + lb.CanvasHeight / 2];
         var bottom = frame[x, lb.OffsetY + lb.CanvasHeight - 2];
 
-        Assert.True(Distance(top, Theme.BackgroundTop) <= 6, $"top {top}");
-        Assert.True(Distance(bottom, Theme.BackgroundBottom) <= 6, $"bottom {bottom}");
+        Assert.True(Pixels.Distance(top, Theme.BackgroundTop) <= 6, $"top {top}");
+        Assert.True(Pixels.Distance(bottom, Theme.BackgroundBottom) <= 6, $"bottom {bottom}");
         Assert.True(Between(middle.R, top.R, bottom.R) && Between(middle.G, top.G, bottom.G) && Between(middle.B, top.B, bottom.B), $"middle {middle}");
-        Assert.True(Distance(middle, top) > 10 && Distance(middle, bottom) > 10, $"middle {middle} is not between the ends");
+        Assert.True(Pixels.Distance(middle, top) > 10 && Pixels.Distance(middle, bottom) > 10, $"middle {middle} is not between the ends");
     }
 
     private static void CheckTitle(Frame frame, Letterbox lb, List<UiWidget> scene)
@@ -139,12 +135,12 @@ public class WindowTests
                 for (var ax = rect.X + 6; ax < rect.X + rect.Width - 6 && perSprite < 5; ax += 4)
                 {
                     // Only a flat, opaque, coloured patch of the picture gives one colour whatever the filtering.
-                    var expected = AtlasPixel(atlas, ax, ay);
-                    if (expected.A < 255 || Distance(expected, new Color(255, 255, 255, 255)) < 60) continue;
+                    var expected = Pixels.AtlasPixel(atlas, ax, ay);
+                    if (expected.A < 255 || Pixels.Distance(expected, new Color(255, 255, 255, 255)) < 60) continue;
                     var flat = true;
                     for (var dy = -5; dy <= 5 && flat; dy++)
                         for (var dx = -5; dx <= 5 && flat; dx++)
-                            flat = AtlasPixel(atlas, ax + dx, ay + dy) is var p && p.A == 255 && Distance(p, expected) <= 9;
+                            flat = Pixels.AtlasPixel(atlas, ax + dx, ay + dy) is var p && p.A == 255 && Pixels.Distance(p, expected) <= 9;
                     if (!flat) continue;
 
                     // Where that patch lands on the canvas, unless something drawn later covers it.
@@ -154,18 +150,12 @@ public class WindowTests
 
                     var at = lb.CanvasToWindow(canvas);
                     var seen = frame[(int)at.X, (int)at.Y];
-                    Assert.True(Distance(seen, expected) <= ColourTolerance, $"{sprite.SpriteName} shows {seen} at {at} where its picture is {expected}");
+                    Assert.True(Pixels.Distance(seen, expected) <= ColourTolerance, $"{sprite.SpriteName} shows {seen} at {at} where its picture is {expected}");
                     perSprite++;
                     checkedPoints++;
                 }
         }
         Assert.True(checkedPoints > 0, "no sprite on the screen has a flat coloured patch to check");
-    }
-
-    private static Color AtlasPixel(SpriteAtlas atlas, int x, int y)
-    {
-        var i = (y * atlas.Width + x) * 4;
-        return new Color(atlas.Pixels[i], atlas.Pixels[i + 1], atlas.Pixels[i + 2], atlas.Pixels[i + 3]);
     }
 
     private static (int X, int Y, int Width, int Height) Box(Letterbox lb, Vector2 centre, Vector2 size)
@@ -183,7 +173,7 @@ public class WindowTests
             for (var x = box.X; x < box.X + box.Width; x++)
             {
                 total++;
-                if (Distance(frame[x, y], colour) > ColourTolerance) continue;
+                if (Pixels.Distance(frame[x, y], colour) > ColourTolerance) continue;
                 inked++;
                 minX = Math.Min(minX, x);
                 maxX = Math.Max(maxX, x);
@@ -191,33 +181,5 @@ public class WindowTests
         return (inked, total, minX, maxX);
     }
 
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
     private static bool Between(byte v, byte a, byte b) => v >= Math.Min(a, b) && v <= Math.Max(a, b);
-
-    /// <summary>A PNG read back through raylib's image loader (no window needed for that).</summary>
-    private sealed unsafe class Frame : IDisposable
-    {
-        private readonly Image _image;
-        private readonly Color* _pixels;
-
-        public Frame(string path)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            _image = Raylib.LoadImage(path);
-            Assert.True(_image.Width > 0, $"{path} could not be read");
-            _pixels = Raylib.LoadImageColors(_image);
-        }
-
-        public int Width => _image.Width;
-        public int Height => _image.Height;
-
-        public Color this[int x, int y] => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-
-        public void Dispose()
-        {
-            Raylib.UnloadImageColors(_pixels);
-            Raylib.UnloadImage(_image);
-        }
-    }
 }
