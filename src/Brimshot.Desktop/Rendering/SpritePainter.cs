@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimshot.Engine.Ui;
+using Brimshot.Game.Art;
 using Raylib_cs;
 using EngineColor = Brimshot.Engine.Color;
 
@@ -7,9 +8,11 @@ namespace Brimshot.Desktop.Rendering;
 
 /// <summary>
 /// Draws sprites from the atlas: whole or nine-sliced, filled (bars and countdown rings, as the toolkit's
-/// fill polygon says), with the vertical gradient and mirroring of the widget, turned with it.
+/// fill polygon says), with the vertical gradient and mirroring of the widget, turned with it. A sprite
+/// the atlas lacks (or every sprite, without an atlas) is drawn as a flat stand-in of its box in the same
+/// way, so fills, gradients and turns still show.
 /// </summary>
-internal sealed class SpritePainter(SpriteSheet sheet)
+internal sealed class SpritePainter(SpriteSheet? sheet)
 {
     private const float RadiansToDegrees = 180f / MathF.PI;
 
@@ -41,18 +44,22 @@ internal sealed class SpritePainter(SpriteSheet sheet)
         }
     }
 
-    /// <summary>False when the atlas has no such sprite (the caller draws a stand-in).</summary>
-    public bool TryDraw(UiSprite sprite, in UiDrawItem item, in Letterbox lb)
+    /// <summary>Draws the sprite; false when the atlas has no picture of that name and a stand-in was drawn.</summary>
+    public bool Draw(UiSprite sprite, in UiDrawItem item, in Letterbox lb)
     {
-        if (!sheet.TryGet(sprite.SpriteName, out var rect, out var border)) return false;
+        SpriteRect rect = default;
+        SpriteBorder border = default;
+        var textured = sheet is not null && sheet.TryGet(sprite.SpriteName, out rect, out border);
         var fill = sprite.GetFillPolygon();
-        if (fill.Count < 3) return true; // filled to nothing
+        if (fill.Count < 3) return textured; // filled to nothing
         var w = sprite.Size.X * item.Scale.X * lb.Scale;
         var h = sprite.Size.Y * item.Scale.Y * lb.Scale;
-        if (w < 0.5f || h < 0.5f) return true;
+        if (w < 0.5f || h < 0.5f) return textured;
 
         var (top, bottom) = sprite.GetVertexColors();
-        var whole = new Piece(0, 1, rect.X, rect.X + rect.Width, 0, 1, rect.Y + rect.Height, rect.Y);
+        // The stand-in samples raylib's one white pixel: a flat box in the sprite's colours.
+        var (textureId, texW, texH) = textured ? (sheet!.Texture.Id, sheet.Width, sheet.Height) : (Rlgl.GetTextureIdDefault(), 1, 1);
+        var whole = textured ? new Piece(0, 1, rect.X, rect.X + rect.Width, 0, 1, rect.Y + rect.Height, rect.Y) : new Piece(0, 1, 0, 1, 0, 1, 0, 1);
         var radial = sprite.Filled && sprite.FillDirection == UiFillDirection.Radial360;
         var centre = lb.CanvasToWindow(item.Center);
 
@@ -62,35 +69,37 @@ internal sealed class SpritePainter(SpriteSheet sheet)
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A new draw mode starts with the default texture, so the atlas is bound after Begin.
         Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(sheet.Texture.Id);
+        Rlgl.SetTexture(textureId);
 
-        if (sprite.Sliced && !border.IsZero && !radial)
+        var texture = new Vector2(texW, texH);
+        if (textured && sprite.Sliced && !border.IsZero && !radial)
         {
             var (fx0, fy0, fx1, fy1) = Bounds(fill);
             foreach (var piece in Slices(sprite, rect, border))
                 if (piece.Mirrored(sprite.FlipHorizontal, sprite.FlipVertical).ClippedTo(fx0, fy0, fx1, fy1) is { } p)
-                    Fan([new(p.X0, p.Y0), new(p.X1, p.Y0), new(p.X1, p.Y1), new(p.X0, p.Y1)], p, w, h, top, bottom);
+                    Fan([new(p.X0, p.Y0), new(p.X1, p.Y0), new(p.X1, p.Y1), new(p.X0, p.Y1)], p, texture, w, h, top, bottom);
         }
         else
         {
-            Fan(fill, whole.Mirrored(sprite.FlipHorizontal, sprite.FlipVertical), w, h, top, bottom);
+            Fan(fill, whole.Mirrored(sprite.FlipHorizontal, sprite.FlipVertical), texture, w, h, top, bottom);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
-        return true;
+        return textured;
     }
 
     /// <summary>The nine parts: corners keep their size on the canvas, edges and middle stretch.</summary>
-    private IEnumerable<Piece> Slices(UiSprite sprite, Game.Art.SpriteRect rect, Game.Art.SpriteBorder border)
+    private IEnumerable<Piece> Slices(UiSprite sprite, SpriteRect rect, SpriteBorder border)
     {
+        var pixelsPerUnit = sheet!.PixelsPerUnit;
         // Border widths as fractions of the box; borders wider than the box share it.
-        var l = border.Left / sheet.PixelsPerUnit / sprite.Size.X;
-        var r = border.Right / sheet.PixelsPerUnit / sprite.Size.X;
-        var t = border.Top / sheet.PixelsPerUnit / sprite.Size.Y;
-        var b = border.Bottom / sheet.PixelsPerUnit / sprite.Size.Y;
+        var l = border.Left / pixelsPerUnit / sprite.Size.X;
+        var r = border.Right / pixelsPerUnit / sprite.Size.X;
+        var t = border.Top / pixelsPerUnit / sprite.Size.Y;
+        var b = border.Bottom / pixelsPerUnit / sprite.Size.Y;
         if (l + r > 1) (l, r) = (l / (l + r), r / (l + r));
         if (t + b > 1) (t, b) = (t / (t + b), b / (t + b));
 
@@ -105,7 +114,7 @@ internal sealed class SpritePainter(SpriteSheet sheet)
     }
 
     /// <summary>Triangles fanned around the first point, each turned to face the viewer.</summary>
-    private void Fan(IReadOnlyList<Vector2> points, in Piece piece, float w, float h, EngineColor top, EngineColor bottom)
+    private static void Fan(IReadOnlyList<Vector2> points, in Piece piece, Vector2 texture, float w, float h, EngineColor top, EngineColor bottom)
     {
         Rlgl.CheckRenderBatchLimit(3 * points.Count);
         for (var i = 1; i + 1 < points.Count; i++)
@@ -120,18 +129,18 @@ internal sealed class SpritePainter(SpriteSheet sheet)
             if (MathF.Abs(cross) < 1e-6f) continue;
             // raylib keeps triangles that run counter-clockwise on screen (negative here, as y points down).
             if (cross > 0) (b, c) = (c, b);
-            Vertex(a, piece, w, h, top, bottom);
-            Vertex(b, piece, w, h, top, bottom);
-            Vertex(c, piece, w, h, top, bottom);
+            Vertex(a, piece, texture, w, h, top, bottom);
+            Vertex(b, piece, texture, w, h, top, bottom);
+            Vertex(c, piece, texture, w, h, top, bottom);
         }
     }
 
-    private void Vertex(Vector2 f, in Piece piece, float w, float h, EngineColor top, EngineColor bottom)
+    private static void Vertex(Vector2 f, in Piece piece, Vector2 texture, float w, float h, EngineColor top, EngineColor bottom)
     {
         var colour = EngineColor.Lerp(bottom, top, f.Y);
         var (r, g, b, a) = (colour with { R = colour.R * colour.A, G = colour.G * colour.A, B = colour.B * colour.A }).ToBytes();
         Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(piece.UAt(f.X) / sheet.Width, piece.VAt(f.Y) / sheet.Height);
+        Rlgl.TexCoord2f(piece.UAt(f.X) / texture.X, piece.VAt(f.Y) / texture.Y);
         var p = Local(f, w, h);
         Rlgl.Vertex2f(p.X, p.Y);
     }

@@ -9,8 +9,10 @@ namespace Brimshot.Desktop.Rendering;
 internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
 {
     private const float LineSpacing = 1.15f;
-    private const float SpriteCornerRoundness = 0.3f;
     private const float RadiansToDegrees = 180f / MathF.PI;
+
+    // Without an atlas every sprite is a flat stand-in of its box.
+    private readonly SpritePainter _sprites = sprites ?? new SpritePainter(null);
 
     private (int X, int Y, int W, int H) _scissor;
 
@@ -29,7 +31,7 @@ internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
                     DrawLabel(label, item, lb);
                     break;
                 case UiSprite sprite:
-                    if (sprites is null || !sprites.TryDraw(sprite, item, lb)) DrawSpritePlaceholder(sprite, item, lb);
+                    _sprites.Draw(sprite, item, lb);
                     break;
             }
         }
@@ -114,48 +116,4 @@ internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
             }
         }
     }
-
-    /// <summary>A sprite the atlas does not have: its box as a rounded rectangle in its colour.</summary>
-    private static void DrawSpritePlaceholder(UiSprite sprite, in UiDrawItem item, in Letterbox lb)
-    {
-        var w = sprite.Size.X * item.Scale.X * lb.Scale;
-        var h = sprite.Size.Y * item.Scale.Y * lb.Scale;
-        if (w < 1f || h < 1f) return;
-        var centre = lb.CanvasToWindow(item.Center);
-        var rect = new Rectangle(centre.X - w / 2f, centre.Y - h / 2f, w, h);
-        var tint = Theme.ToRaylib(item.Color);
-
-        // A bar fill shows how full it is; radial fills wait for the real art.
-        if (sprite.Filled && sprite.FillDirection != UiFillDirection.Radial360)
-        {
-            var amount = sprite.FillAmount;
-            if (amount <= 0f) return;
-            rect = (sprite.FillDirection, sprite.FillOrigin) switch
-            {
-                (UiFillDirection.Horizontal, UiFillOrigin.Right) => rect with { X = rect.X + w * (1 - amount), Width = w * amount },
-                (UiFillDirection.Horizontal, _) => rect with { Width = w * amount },
-                (_, UiFillOrigin.Top) => rect with { Height = h * amount },
-                _ => rect with { Y = rect.Y + h * (1 - amount), Height = h * amount },
-            };
-        }
-
-        var degrees = -item.Rotation * RadiansToDegrees;
-        if (MathF.Abs(degrees) >= 0.01f)
-        {
-            Raylib.DrawRectanglePro(rect with { X = centre.X, Y = centre.Y }, new Vector2(centre.X - rect.X, centre.Y - rect.Y), degrees, tint);
-        }
-        else if (sprite.UseGradient)
-        {
-            var top = Theme.ToRaylib(Multiply(sprite.GradientTop, item.Color));
-            var bottom = Theme.ToRaylib(Multiply(sprite.GradientBottom, item.Color));
-            Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, top, bottom);
-        }
-        else
-        {
-            Raylib.DrawRectangleRounded(rect, SpriteCornerRoundness, 12, tint);
-        }
-    }
-
-    private static Brimshot.Engine.Color Multiply(Brimshot.Engine.Color a, Brimshot.Engine.Color b) =>
-        new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
