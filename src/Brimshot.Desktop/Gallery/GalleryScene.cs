@@ -447,7 +447,7 @@ internal static class GalleryScene
         colour.From = Teal;
         colour.To = Violet;
 
-        var fill = TweenCard(screen.Transform, "TweenFill", Slot(5), "loop · 2 s · out cubic");
+        var fill = TweenCard(screen.Transform, "TweenFill", Slot(5), "ring: loop · bar: ping-pong · 2 s");
         UiBuild.Sprite("RingTrack", fill, new Vector2(-62, -4), new Vector2(96, 96), "ring_bg", depth: 2);
         var ring = UiBuild.Sprite("Ring", fill, new Vector2(-62, -4), new Vector2(96, 96), "ring_fill", depth: 3);
         ring.Filled = true;
