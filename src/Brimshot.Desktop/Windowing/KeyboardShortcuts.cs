@@ -101,7 +101,10 @@ internal sealed class KeyboardShortcuts
         }
     }
 
-    // A dark pill near the bottom of the screen, over everything; it survives scene loads.
+    /// <summary>Where the toast sits: a little below the middle of the screen, clear of the title's texts.</summary>
+    public static readonly Vector2 ToastOffset = new(0, -40);
+
+    // A dark pill over everything; it survives scene loads.
     private void ShowToast(GameRuntime runtime)
     {
         if (!_toast.IsAlive())
@@ -109,13 +112,14 @@ internal sealed class KeyboardShortcuts
             var toast = new SceneObject(ToastName, runtime);
             toast.DontDestroyOnLoad();
             var pill = toast.AddComponent<UiSprite>();
-            pill.SpriteName = "pill_dark";
+            pill.SpriteName = "white_rounded";
             pill.Sliced = true;
-            pill.Size = new Vector2(460, 76);
+            pill.Color = new Color(0x2b / 255f, 0x3a / 255f, 0x55 / 255f, 0.92f);
+            pill.Size = new Vector2(440, 72);
             pill.Depth = 1000;
             var anchor = toast.AddComponent<UiAnchor>();
-            anchor.Side = UiAnchorPoint.Bottom;
-            anchor.Offset = new Vector2(0, 150);
+            anchor.Side = UiAnchorPoint.Center;
+            anchor.Offset = ToastOffset;
             _toast = UiBuild.Label("Text", toast.Transform, Vector2.Zero, QuitPrompt, fontSize: 30, depth: 1001, size: new Vector2(420, 60));
             _toast.Color = Color.White;
         }

@@ -108,8 +108,7 @@ public class KeyboardShortcutsTests
         var toast = Assert.IsType<SceneObject>(_keys.Toast);
         var drawn = UiDrawOrder.Resolve(_runtime);
         Assert.Equal([toast, toast], drawn.TakeLast(2).Select(w => w.Transform.Root.SceneObject));
-        // Anchored near the bottom of the screen.
-        Assert.True(toast.GetComponent<UiSprite>()!.CanvasPosition.Y < -300);
+        Assert.Equal(KeyboardShortcuts.ToastOffset, toast.GetComponent<UiSprite>()!.CanvasPosition);
     }
 
     [Fact]
