@@ -131,3 +131,20 @@ public sealed class TopBanner : Component
         anchor.Apply();
     }
 }
+
+/// <summary>
+/// Keeps elements laid out against the top of the 640 × 1136 design box at the same distance from the top
+/// of a taller screen. Like the other adjusters it acts once, when created.
+/// </summary>
+public sealed class TopEdgeKeeper : Component
+{
+    public List<SceneObject?> Objects = new();
+
+    protected override void Awake()
+    {
+        var dy = UiCanvas.Visible.YMax - UiWidget.DesignHeight / 2f;
+        if (dy <= 0f) return;
+        foreach (var o in Objects)
+            if (o.IsAlive()) o!.Transform.AddLoacalPositionY(dy);
+    }
+}

@@ -46,8 +46,11 @@ public sealed class GameLayout
         // Outside the in-game UI: it must be listening before play starts, and shows only while scaled in.
         var arrow = UiBuild.Sprite("TutorialArrow", root.Transform, new Vector2(-40, -120), new Vector2(72, 96), "tutorial_arrow", depth: 26);
 
-        var topBar = root.AddComponent<Menus.TopBarIphoneX>();
-        topBar.ListObject = [inGame.StageText.SceneObject, inGame.KeyMenu, inGame.HintButton, inGame.RetryButton, title.SettingsButton, title.CoinCounter];
+        List<SceneObject?> topRow = [inGame.StageText.SceneObject, inGame.KeyMenu, inGame.HintButton, inGame.RetryButton, title.SettingsButton, title.CoinCounter];
+        // On screens taller than the design box the top row follows the top edge; tall phones then
+        // move it below the cut-out as well.
+        root.AddComponent<Menus.TopEdgeKeeper>().Objects = topRow.ToList();
+        root.AddComponent<Menus.TopBarIphoneX>().ListObject = topRow;
 
         return new GameLayout
         {
