@@ -1,4 +1,5 @@
 using Brimshot.Desktop.Fonts;
+using Brimshot.Desktop.Rendering.World;
 using Brimshot.Engine.Scenes;
 using Raylib_cs;
 
@@ -14,7 +15,7 @@ internal interface IRenderPass
 }
 
 /// <summary>
-/// Draws a frame as a stack of passes, back to front: background, (the 3D world goes here), UI, overlays.
+/// Draws a frame as a stack of passes, back to front: background, the 3D world, UI, overlays.
 /// Call between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class FrameRenderer
@@ -26,7 +27,7 @@ internal sealed class FrameRenderer
         _passes =
         [
             new BackgroundPass(),
-            // The world pass (camera, meshes, glass, particles) slots in here, under the UI.
+            new WorldPass(sprites), // every camera's 3D view, under the UI
             new UiPass(font, sprites is null ? null : new SpritePainter(sprites)),
             new OverlayPass(),
         ];

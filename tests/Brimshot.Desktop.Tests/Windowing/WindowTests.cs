@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimshot.Desktop.Rendering;
 using Brimshot.Desktop.Tests.Support;
 using Brimshot.Engine.Native;
+using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Art;
@@ -36,10 +37,10 @@ public class WindowTests
         using var frame = new Frame(shot);
         Assert.Equal((width, height), (frame.Width, frame.Height));
         var lb = Letterbox.Fit(width, height);
-        var scene = SameScene(lb);
+        var scene = SameScene(lb, out var background);
 
         CheckBars(frame, lb);
-        CheckGradient(frame, lb, scene);
+        CheckGradient(frame, lb, scene, background);
         CheckTitle(frame, lb, scene);
         CheckSprites(frame, lb, scene);
     }
@@ -47,7 +48,7 @@ public class WindowTests
     private const int Frames = 5;
 
     /// <summary>The scene the window drew, rebuilt headless on the same screen for the same number of frames.</summary>
-    private static List<UiWidget> SameScene(Letterbox lb)
+    private static List<UiWidget> SameScene(Letterbox lb, out (Color Top, Color Bottom) background)
     {
         var host = GameHost.Start(new GameHostOptions
         {
@@ -56,6 +57,9 @@ public class WindowTests
             Device = new DeviceInfo("test", "en-US", PlatformKind.Desktop),
         });
         host.StepFrames(Frames);
+        // The world pass paints the main camera's gradient over the whole canvas.
+        var camera = Assert.IsType<Camera>(Camera.Main);
+        background = (Theme.ToRaylib(camera.BackgroundTop), Theme.ToRaylib(camera.BackgroundBottom));
         return UiDrawOrder.Resolve(host.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList();
     }
 
@@ -78,7 +82,7 @@ public class WindowTests
         Assert.NotEqual(Theme.Bar, frame[lb.OffsetX + lb.CanvasWidth / 2, lb.OffsetY + lb.CanvasHeight - 2]);
     }
 
-    private static void CheckGradient(Frame frame, Letterbox lb, List<UiWidget> scene)
+    private static void CheckGradient(Frame frame, Letterbox lb, List<UiWidget> scene, (Color Top, Color Bottom) background)
     {
         // A column of the canvas that no widget covers, so only the background is there.
         var half = UiWidget.DesignHeight / 2;
@@ -89,8 +93,8 @@ public class WindowTests
         var middle = frame[x, lb.OffsetY + lb.CanvasHeight / 2];
         var bottom = frame[x, lb.OffsetY + lb.CanvasHeight - 2];
 
-        Assert.True(Pixels.Distance(top, Theme.BackgroundTop) <= 6, $"top {top}");
-        Assert.True(Pixels.Distance(bottom, Theme.BackgroundBottom) <= 6, $"bottom {bottom}");
+        Assert.True(Pixels.Distance(top, background.Top) <= 6, $"top {top}");
+        Assert.True(Pixels.Distance(bottom, background.Bottom) <= 6, $"bottom {bottom}");
         Assert.True(Between(middle.R, top.R, bottom.R) && Between(middle.G, top.G, bottom.G) && Between(middle.B, top.B, bottom.B), $"middle {middle}");
         Assert.True(Pixels.Distance(middle, top) > 10 && Pixels.Distance(middle, bottom) > 10, $"middle {middle} is not between the ends");
     }
