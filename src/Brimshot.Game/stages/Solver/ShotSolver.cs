@@ -60,10 +60,11 @@ public sealed class ShotSolver
         Exception? fault = null;
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
         {
-            var started = Stopwatch.GetTimestamp();
+            var started = 0L;
             try
             {
                 var runner = Runner(w);
+                started = Stopwatch.GetTimestamp();
                 for (var aim = Interlocked.Increment(ref next); aim < outcomes.Length && Volatile.Read(ref fault) is null; aim = Interlocked.Increment(ref next))
                     outcomes[aim] = runner.Shoot(plan, grid.Offset(aim), Options.Limits);
             }
@@ -71,7 +72,7 @@ public sealed class ShotSolver
             {
                 Interlocked.CompareExchange(ref fault, e, null);
             }
-            busy[w] = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (started != 0) busy[w] = Stopwatch.GetElapsedTime(started).TotalSeconds;
         });
         if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
         return new SolveResult(plan, grid, outcomes, clock.Elapsed, busy.Sum());

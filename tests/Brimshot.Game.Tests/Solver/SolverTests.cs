@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brimshot.Engine.Resources;
+using Brimshot.Engine.Ui.Drawing;
+using Brimshot.Game.App;
+using Brimshot.Game.Stages.Solver;
+using Brimshot.Game.Tests.Play;
+using State = Brimshot.Game.Session.GameManager.GameState;
+
+namespace Brimshot.Game.Tests.Solver;
+
+/// <summary>Stage 1 solved once for the tests that only read the result.</summary>
+public sealed class StageOneSolved
+{
+    public SolveResult Result { get; } = new ShotSolver(new SolverOptions { Workers = 4 }).Solve(StageTarget.Template(1));
+}
+
+public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved>
+{
+    [Fact]
+    public void The_best_aim_on_stage_1_clears_it_when_a_player_drags_to_it()
+    {
+        var result = stageOne.Result;
+        Assert.Null(result.Error);
+        Assert.True(result.Solved, "no aim of the grid clears stage 1");
+        Assert.InRange(result.SuccessFraction, 1e-9, 0.5);
+
+        var d = PlayDriver.OnStage(1);
+        d.PressPlay();
+        d.Runtime.MakeCurrent();
+        var drag = AimDrag.For(d.Cursor, result.BestOffset!.Value);
+        Assert.NotNull(drag);
+        // A slow drag and a long rest, so the easing cursor comes to its goal before the release.
+        d.Drag(drag.Value.From, drag.Value.To, moveFrames: 10, holdFrames: 90);
+
+        Assert.True(d.StepUntil(() => d.Session.gameState == State.End, 240), "the replayed best aim missed");
+        Assert.Equal(2, d.Prefs.GetInt(Define.KEY_STAGE));
+    }
+
+    [Fact]
+    public void The_drag_to_an_aim_puts_the_cursor_where_the_solver_aimed()
+    {
+        var d = PlayDriver.OnStage(1);
+        d.PressPlay();
+        d.Runtime.MakeCurrent();
+        var offset = new Vector3(-9f, 0f, 31f);
+        var (from, to) = AimDrag.For(d.Cursor, offset)!.Value;
+        d.Press(from);
+        for (var i = 1; i <= 10; i++) d.MoveTo(Vector2.Lerp(from, to, i / 10f));
+        d.Hold(90);
+
+        d.Runtime.MakeCurrent();
+        var ball = d.Cursor.ballPoint!.Position;
+        var cursor = d.Cursor.Transform.Position;
+        Assert.Equal(ball.X + offset.X, cursor.X, 0.01f);
+        Assert.Equal(ball.Z + offset.Z, cursor.Z, 0.01f);
+        Assert.Equal(0f, cursor.Y, 0.01f); // dropped onto the slab
+    }
+
+    [Fact]
+    public void The_heat_map_is_green_exactly_where_an_aim_clears()
+    {
+        var result = stageOne.Result;
+        var (w, h, rgba) = Png.Decode(HeatMap.Encode(result));
+        var grid = result.Grid!;
+        Assert.Equal(grid.Size * HeatMap.CellPixels, w);
+        Assert.Equal(w, h);
+        for (var aim = 0; aim < grid.Count; aim++)
+        {
+            var (col, row) = grid.CellOf(aim);
+            // The middle of the cell; ahead is up.
+            var x = col * HeatMap.CellPixels + HeatMap.CellPixels / 2;
+            var y = (grid.Size - 1 - row) * HeatMap.CellPixels + HeatMap.CellPixels / 2;
+            var i = (y * w + x) * 4;
+            var green = rgba[i + 1] > 150 && rgba[i] < 100;
+            Assert.True(green == result.Outcomes[aim].Cleared, $"aim {aim} at ({col}, {row})");
+        }
+    }
+
+    [Fact]
+    public void One_worker_and_many_find_the_same_outcome_for_every_aim()
+    {
+        // Stage 3's springy back wall makes every shot bounce, so a difference shows at once.
+        var one = new ShotSolver(new SolverOptions { Workers = 1, GridSize = 12 }).Solve(StageTarget.Template(3));
+        var many = new ShotSolver(new SolverOptions { Workers = 5, GridSize = 12 }).Solve(StageTarget.Template(3));
+
+        Assert.Null(one.Error);
+        Assert.Equal(one.Outcomes.Count, many.Outcomes.Count);
+        Assert.Equal(one.Outcomes, many.Outcomes);
+        Assert.Equal(one.ClearingAims, many.ClearingAims);
+        // Different shots really ended differently, so equal lists mean something.
+        Assert.True(one.Outcomes.Select(o => o.Frames).Distinct().Count() > 10);
+    }
+
+    [Fact]
+    public void A_glass_sealed_in_a_block_has_no_clearing_aim()
+    {
+        using var content = new SealedGlassContent();
+        var result = new ShotSolver(new SolverOptions { Workers = 4, GridSize = 12, ContentRoot = content.Root }).Solve(StageTarget.Template(1));
+
+        Assert.Null(result.Error);
+        Assert.Equal(0, result.ClearingCount);
+        Assert.False(result.Solved);
+        Assert.Null(result.BestAim);
+        // The shots were fired and flew: the block, not the cannon, kept them out.
+        Assert.True(result.Outcomes.Count(o => o.End is ShotEnd.Lost or ShotEnd.Spent or ShotEnd.Rested) > result.Outcomes.Count / 2);
+    }
+
+    [Fact]
+    public void A_missing_template_is_reported_not_solved()
+    {
+        var result = new ShotSolver(new SolverOptions { Workers = 1 }).Solve(StageTarget.Template(330_000));
+
+        Assert.False(result.Solved);
+        Assert.Contains("Stage330000", result.Error);
+    }
+
+    /// <summary>The game's content with stage 1's glass inside a solid block.</summary>
+    private sealed class SealedGlassContent : IDisposable
+    {
+        public SealedGlassContent()
+        {
+            Root = Directory.CreateTempSubdirectory("brimshot-sealed-").FullName;
+            Copy(ResourceStore.DefaultContentRoot(), Root);
+            File.WriteAllText(Path.Combine(Root, "Prefabs", "Stages", "Stage1.json"), """
+                { "format": 1, "root": { "name": "Stage1", "template": "Prefabs/Stages/Stage1Open", "children": [
+                  { "name": "Seal", "position": [0, 4.5, 18], "scale": [13, 9, 13], "components": [ { "type": "BoxCollider" } ] } ] } }
+                """);
+            File.Copy(Path.Combine(ResourceStore.DefaultContentRoot(), "Prefabs", "Stages", "Stage1.json"), Path.Combine(Root, "Prefabs", "Stages", "Stage1Open.json"));
+        }
+
+        public string Root { get; }
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+
+        private static void Copy(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+            foreach (var d in Directory.GetDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)));
+        }
+    }
+}
