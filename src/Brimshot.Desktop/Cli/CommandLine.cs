@@ -3,7 +3,7 @@ using Brimshot.Engine.Storage;
 
 namespace Brimshot.Desktop.Cli;
 
-internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, Help }
+internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, StagesVerify, Autoplay, Help }
 
 /// <summary>One parsed command line. Options that do not apply to <see cref="Kind"/> keep their defaults.</summary>
 internal sealed record Command(CommandKind Kind)
@@ -30,6 +30,15 @@ internal sealed record Command(CommandKind Kind)
 
     /// <summary>The gallery page to open with; null for the first.</summary>
     public string? Page { get; init; }
+
+    /// <summary><c>stages verify</c>: the one template to solve (0 for the roulette); null for all.</summary>
+    public int? Template { get; init; }
+
+    /// <summary><c>stages verify</c>: where the report goes; the heat maps go to a folder beside it.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary><c>--autoplay</c>: stage visits to play.</summary>
+    public int? Visits { get; init; }
 }
 
 /// <summary>Either a command or the one line that says what is wrong with the command line.</summary>
@@ -44,6 +53,8 @@ internal static class CommandLine
         Usage:
           brimshot [--data-dir DIR]                 play in a window
           brimshot --headless [--frames N]          run the game without a window, logging to stderr
+          brimshot --headless --autoplay N          play N stage visits from the saved progress like a
+                                                    player, one JSON line per visit and a summary
           brimshot gallery [--page PAGE]            every widget, sprite and tweener of the UI toolkit in
                                                     a window; PAGE is widgets, atlas, atlas-2.., tweens
           brimshot prefs list                       print every stored value: KEY and its stored form
@@ -51,6 +62,11 @@ internal static class CommandLine
           brimshot prefs set KEY VALUE [--int|--float|--text]
                                                     store VALUE under KEY; without a kind it is an int
                                                     if it reads as one, else a float, else a text
+          brimshot stages verify [--template N] [--report FILE]
+                                                    solve every stage template (or template N; 0 is
+                                                    the roulette): one line each, a heat map of the
+                                                    aims that clear beside FILE; fails if any cannot
+                                                    be loaded or has no clearing aim
           brimshot --help                           show this text
 
         Options:
@@ -66,7 +82,8 @@ internal static class CommandLine
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null, page = null;
+        string? dataDir = null, screenshot = null, page = null, report = null;
+        int? template = null, visits = null;
         var show = new List<string>();
         var hide = new List<string>();
         int? frames = null;
@@ -151,6 +168,22 @@ internal static class CommandLine
                     page = TakeValue();
                     if (page is null) return Fail("--page needs a page name");
                     break;
+                case "--template":
+                    var t = TakeValue();
+                    if (t is null || !int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+                        return Fail($"--template needs a template number (0 for the roulette), not '{t}'");
+                    template = number;
+                    break;
+                case "--report":
+                    report = TakeValue();
+                    if (report is null) return Fail("--report needs a file name");
+                    break;
+                case "--autoplay":
+                    var v = TakeValue();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n2) || n2 < 1)
+                        return Fail($"--autoplay needs a whole number of visits of at least 1, not '{v}'");
+                    visits = n2;
+                    break;
                 case "--int" or "--float" or "--text":
                     var k = name switch { "--int" => PreferenceKind.Int, "--float" => PreferenceKind.Float, _ => PreferenceKind.Text };
                     if (kind is not null && kind != k) return Fail("give at most one of --int, --float and --text");
@@ -164,12 +197,17 @@ internal static class CommandLine
         if (help) return new ParseResult(new Command(CommandKind.Help), null);
 
         var windowOnly = screenshot is not null || hidden || windowSize is not null || show.Count > 0 || hide.Count > 0;
+        var isStages = positional.Count > 0 && positional[0] == "stages";
+        if (!isStages && (template is not null || report is not null)) return Fail("--template and --report belong to 'stages verify'");
+        if (visits is not null && (positional.Count > 0 || !headless)) return Fail("--autoplay needs --headless and no command");
+        if (visits is not null && (frames is not null || windowOnly)) return Fail("--autoplay takes only --data-dir");
 
         if (positional.Count == 0)
         {
             if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
             if (headless && windowOnly) return Fail("--screenshot, --hidden-window, --window-size, --show and --hide need the window, not --headless");
             if (page is not null) return Fail("--page belongs to 'gallery'");
+            if (visits is not null) return new ParseResult(new Command(CommandKind.Autoplay) { DataDir = dataDir, Visits = visits }, null);
             return new ParseResult(new Command(headless ? CommandKind.Headless : CommandKind.Play)
             {
                 DataDir = dataDir,
@@ -199,6 +237,15 @@ internal static class CommandLine
                 WindowSize = windowSize,
                 Page = page,
             }, null);
+        }
+
+        if (isStages)
+        {
+            if (positional.Count < 2 || positional[1] != "verify") return Fail("'stages' needs verify");
+            if (positional.Count > 2) return Fail($"unexpected argument '{positional[2]}' after 'stages verify'");
+            if (headless || frames is not null || windowOnly || page is not null || kind is not null || dataDir is not null)
+                return Fail("'stages verify' takes only --template and --report");
+            return new ParseResult(new Command(CommandKind.StagesVerify) { Template = template, ReportPath = report }, null);
         }
 
         if (positional[0] != "prefs") return Fail($"unknown command '{positional[0]}'");

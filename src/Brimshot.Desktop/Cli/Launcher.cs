@@ -15,6 +15,8 @@ internal static class Launcher
                 CommandKind.Play => DesktopWindow.Run(command),
                 CommandKind.Headless => HeadlessRun.Run(command),
                 CommandKind.Gallery => Gallery.GalleryWindow.Run(command),
+                CommandKind.StagesVerify => StagesVerify.Run(command, Console.Out),
+                CommandKind.Autoplay => AutoplayRun.Run(command, Console.Out),
                 _ => PrefsCommands.Run(command, Console.Out),
             };
         }

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text.Json;
+using Brimshot.Engine.Diagnostics;
+using Brimshot.Game.App;
+using Brimshot.Game.Stages.Solver;
+
+namespace Brimshot.Desktop.Cli;
+
+/// <summary>
+/// <c>--headless --autoplay N</c>: plays N stage visits from the data folder's progress like a player and
+/// prints one JSON line per visit and a summary. Fails when a visit cannot be cleared in
+/// <see cref="Autoplay.MaxShots"/> shots. The game's warnings and errors go to stderr.
+/// </summary>
+internal static class AutoplayRun
+{
+    public static int Run(Command command, TextWriter output)
+    {
+        var log = new Logger();
+        log.AddSink(e => { if (e.Level != LogLevel.Info) Logger.StandardErrorSink(e); });
+        var store = SaveData.Open(command.DataDir, log, out var problem);
+        if (store is null) return Report.Failure(problem!);
+
+        var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log });
+        var startStage = store.GetInt(Define.KEY_STAGE, 1);
+        var autoplay = new Autoplay(host, new ShotSolver());
+        var visits = new List<VisitRecord>();
+        var exitCode = 0;
+        try
+        {
+            foreach (var visit in autoplay.Play(command.Visits ?? 1))
+            {
+                visits.Add(visit);
+                output.WriteLine(Json(visit));
+                output.Flush();
+                if (!visit.Ok) exitCode = Report.Failure($"visit {visits.Count} failed: {visit.Failure}");
+            }
+        }
+        finally
+        {
+            host.Quit();
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv,
+            $"autoplay: {visits.Count(v => v.Ok)}/{command.Visits} visits played, {visits.Sum(v => v.Shots)} shots, {visits.Sum(v => v.SimSeconds):0.0} s simulated, {visits.Sum(v => v.WallMs) / 1000:0.0} s; KEY_STAGE {startStage} -> {store.GetInt(Define.KEY_STAGE, 1)}"));
+        return exitCode;
+    }
+
+    public static string Json(VisitRecord v) => JsonSerializer.Serialize(new
+    {
+        stage = v.Stage,
+        template = v.Template,
+        roulette = v.Roulette,
+        shots = v.Shots,
+        simSeconds = Math.Round(v.SimSeconds, 3),
+        wallMs = Math.Round(v.WallMs, 1),
+        cleared = v.Cleared,
+    });
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+using Brimshot.Game.Stages.Solver;
+
+namespace Brimshot.Desktop.Cli;
+
+/// <summary>
+/// <c>stages verify</c>: solves every stage template the game can load (or one) and fails when one cannot
+/// be loaded or no aim of its grid clears it. With a report, writes it and a heat map per template
+/// into a "heatmaps" folder beside it.
+/// </summary>
+internal static class StagesVerify
+{
+    public const string HeatMapFolder = "heatmaps";
+
+    public static int Run(Command command, TextWriter output)
+    {
+        var targets = command.Template switch
+        {
+            null => StageTarget.All,
+            0 => [StageTarget.Roulette],
+            var n => [StageTarget.Template(n.Value)],
+        };
+        var reportPath = command.ReportPath is null ? null : Path.GetFullPath(command.ReportPath);
+        var heatMaps = reportPath is null ? null : Path.Combine(Path.GetDirectoryName(reportPath)!, HeatMapFolder);
+
+        var solver = new ShotSolver();
+        var results = new List<SolveResult>();
+        foreach (var target in targets)
+        {
+            var result = solver.Solve(target);
+            results.Add(result);
+            output.WriteLine(Line(result));
+            if (heatMaps is not null && result.Grid is not null) HeatMap.Write(result, Path.Combine(heatMaps, target + ".png"));
+        }
+
+        var failed = results.Count(r => !r.Solved);
+        var shots = results.Sum(r => r.Shots);
+        var seconds = results.Sum(r => r.Elapsed.TotalSeconds);
+        var workerSeconds = results.Sum(r => r.WorkerSeconds);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stages verify: {results.Count - failed}/{results.Count} ok, {failed} failed; {shots} shots in {seconds:0.0} s ({(workerSeconds > 0 ? shots / workerSeconds : 0):0} shots/s per worker, {solver.Options.Workers} workers)"));
+
+        if (reportPath is not null)
+        {
+            try
+            {
+                File.WriteAllText(reportPath, Markdown(results, solver.Options, heatMaps!, reportPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Report.Failure($"{reportPath} could not be written: {e.Message}");
+            }
+        }
+        return failed == 0 ? 0 : Report.Failure(failed == 1 ? "1 stage template failed" : $"{failed} stage templates failed");
+    }
+
+    /// <summary>One template's line: <c>Stage12 ok 37/452 aims 8.2% best (x, z) 1.2 s</c>.</summary>
+    public static string Line(SolveResult r)
+    {
+        if (r.Error is not null) return $"{r.Target} FAILED {r.Error}";
+        var inv = CultureInfo.InvariantCulture;
+        var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims {r.SuccessFraction * 100:0.0}%");
+        if (!r.Solved) return string.Create(inv, $"{r.Target} FAILED {aims}: no aim clears it");
+        var best = r.BestOffset!.Value;
+        return string.Create(inv, $"{r.Target} ok {aims} best ({best.X:0.0}, {best.Z:0.0}) {r.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    private static string Markdown(IReadOnlyList<SolveResult> results, SolverOptions options, string heatMaps, string reportPath)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var relative = Path.GetRelativePath(Path.GetDirectoryName(reportPath)!, heatMaps).Replace('\\', '/');
+        var sb = new StringBuilder();
+        sb.AppendLine("# Stage verification");
+        sb.AppendLine();
+        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage. The best aim is the clearing aim with the most clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed."));
+        sb.AppendLine();
+        sb.AppendLine("| template | stage | clearing aims | success | best aim (x, z) | clearing neighbours | time | heat map |");
+        sb.AppendLine("| --- | ---: | ---: | ---: | --- | ---: | ---: | --- |");
+        foreach (var r in results)
+        {
+            var stage = r.Target.StageNumber?.ToString(inv) ?? "–";
+            if (r.Error is not null)
+            {
+                sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | failed: {r.Error} | | | | {r.Elapsed.TotalSeconds:0.0} s | |"));
+                continue;
+            }
+            var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
+            var around = r.BestAim is { } a ? r.NeighbourScore(a).ToString(inv) : "0";
+            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.SuccessFraction * 100:0.0}% | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
+        }
+        var failed = results.Count(r => !r.Solved);
+        sb.AppendLine();
+        sb.AppendLine(string.Create(inv, $"{results.Count - failed} of {results.Count} templates ok; {results.Sum(r => r.Shots)} shots in {results.Sum(r => r.Elapsed.TotalSeconds):0.0} s."));
+        return sb.ToString();
+    }
+}
