@@ -4,6 +4,7 @@ using Brimshot.Desktop.Rendering;
 using Brimshot.Desktop.Rendering.World;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
+using Brimshot.Game.Art;
 using Raylib_cs;
 using Xunit.Abstractions;
 using EngineColor = Brimshot.Engine.Color;
@@ -121,25 +122,131 @@ public class WorldWindowTests(HiddenWindow window, ITestOutputHelper output)
             window.Render(stage.Runtime, pass);
             Assert.True(pass.LastFrame.ShadowMapDrawn);
 
-            // Measured, not judged: the frame rate in this window and the pass's own CPU time.
-            var cpu = new List<double>();
-            var clock = Stopwatch.StartNew();
-            const int Frames = 240;
-            for (var i = 0; i < Frames; i++)
-            {
-                Raylib.BeginDrawing();
-                var ctx = new FrameContext(stage.Runtime, lb);
-                new BackgroundPass().Draw(ctx);
-                pass.Draw(ctx);
-                Raylib.EndDrawing();
-                cpu.Add(pass.LastFrame.CpuMilliseconds);
-            }
-            var seconds = clock.Elapsed.TotalSeconds;
-            cpu.Sort();
-            output.WriteLine($"{meshes.Count} meshes in {stats.DrawCalls} draw calls at {Width}x{Height}: {Frames / seconds:0.0} fps; " +
-                $"world pass CPU median {cpu[cpu.Count / 2]:0.000} ms, p90 {cpu[cpu.Count * 9 / 10]:0.000} ms");
+            // Measured, not judged. A software renderer makes the first draw of a frame wait for the last
+            // frame's pixels, so the pass's own work is also timed after reading a pixel back (which waits then).
+            output.WriteLine($"{meshes.Count} meshes, {stats.DrawCalls} draw calls, at {Width}x{Height}:");
+            Measure("still", stage, pass, lb, settle: false, move: false);
+            Measure("still, own work", stage, pass, lb, settle: true, move: false);
+            Measure("ball flying (shadow map redrawn)", stage, pass, lb, settle: false, move: true);
             first.Save(Path.Combine(AppContext.BaseDirectory, "world-busy.png"));
         });
+    }
+
+    [SkippableFact]
+    public void SpritesParticlesAndTrailsShowWhereTheyAre()
+    {
+        window.Run(() =>
+        {
+            var lb = window.Letterbox;
+            var rt = new GameRuntime { Random = new Random(5) };
+            var cam = new SceneObject("Main Camera", rt) { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -40);
+            var camera = cam.AddComponent<Camera>();
+            camera.FieldOfView = 40;
+            camera.BackgroundTop = camera.BackgroundBottom = EngineColor.FromBytes(10, 12, 20);
+
+            // A sprite from the game's atlas with a flat patch whose mirror images differ, so a flipped or
+            // turned picture would show.
+            var atlas = GameArt.BuildAtlas();
+            using var sheet = SpriteSheet.Upload(atlas);
+            var (name, u, v, colour) = FindAsymmetricPatch(atlas);
+            var spriteObject = new SceneObject("Marker", rt);
+            spriteObject.Transform.Position = new Vector3(-5, 6, 0);
+            var sprite = spriteObject.AddComponent<WorldSprite>();
+            sprite.SpriteName = name;
+            sprite.Size = new Vector2(8, 8);
+
+            var confetti = new SceneObject("Confetti", rt);
+            confetti.Transform.Position = new Vector3(6, 4, 0);
+            var burst = confetti.AddComponent<ParticleBurst>();
+            (burst.Count, burst.Speed, burst.Gravity, burst.Size, burst.Lifetime) = (4, 6f, 0f, 1.6f, 2f);
+            burst.Colors = [EngineColor.FromBytes(0xff, 0x8c, 0x1a)];
+            burst.Play();
+
+            var comet = new SceneObject("Comet", rt);
+            var trail = comet.AddComponent<TrailRenderer>();
+            (trail.Time, trail.StartWidth, trail.EndWidth, trail.Color) = (0.5f, 2f, 0.5f, EngineColor.White.WithAlpha(0.9f));
+            for (var i = 0; i <= 24; i++)
+            {
+                comet.Transform.Position = new Vector3(-7 + i * 14f / 24f, -8, 0);
+                rt.Tick(1 / 60.0);
+            }
+
+            using var pass = new WorldPass(sheet);
+            var frame = window.Render(rt, pass);
+            frame.Save(Path.Combine(AppContext.BaseDirectory, "world-effects.png"));
+            Assert.Equal(3, pass.LastFrame.Effects);
+            Vector2 Pixel(Vector3 world) => lb.ScreenToWindow(Flat(camera.WorldToScreenPoint(world)));
+
+            var t = cam.Transform;
+            var patch = sprite.Transform.Position + t.Right * ((u - 0.5f) * sprite.Size.X) + t.Up * ((0.5f - v) * sprite.Size.Y);
+            Assert.True(Capture.Distance(frame[Pixel(patch)], colour) <= 24, $"the sprite {name} shows {frame[Pixel(patch)]} where its picture is {colour}");
+
+            foreach (var p in burst.Particles)
+            {
+                var seen = frame[Pixel(p.Position)];
+                Assert.True(Capture.Distance(seen, new Color(0xff, 0x8c, 0x1a, 255)) <= 40, $"a particle at {p.Position} shows {seen}");
+            }
+
+            // Along the trail, brighter toward the head; the tail has nearly faded into the background.
+            var brightness = trail.Points.Select(q => Capture.Luminance(frame[Pixel(q.Point)])).ToArray();
+            for (var i = 1; i < brightness.Length; i++)
+                Assert.True(brightness[i] >= brightness[i - 1] - 3, $"the trail gets darker toward its head at point {i}: {string.Join(", ", brightness)}");
+            var background = Capture.Luminance(frame[Pixel(new Vector3(0, -14, 0))]);
+            Assert.True(brightness[^1] > background + 150, $"the trail's head is faint: {brightness[^1]} over {background}");
+            Assert.True(brightness[0] < background + 0.4f * (brightness[^1] - background), $"the trail's tail has not faded: {brightness[0]}");
+        });
+    }
+
+    /// <summary>A sprite and a point in it (as fractions, v down) where the picture is flat, opaque and unlike its mirror images.</summary>
+    private static (string Name, float U, float V, Color Colour) FindAsymmetricPatch(SpriteAtlas atlas)
+    {
+        Color At(int x, int y)
+        {
+            var i = (y * atlas.Width + x) * 4;
+            return new Color(atlas.Pixels[i], atlas.Pixels[i + 1], atlas.Pixels[i + 2], atlas.Pixels[i + 3]);
+        }
+        foreach (var name in atlas.Names)
+        {
+            if (!atlas.TryGetSprite(name, out var r, out _) || r.Width < 40 || r.Height < 40) continue;
+            for (var y = r.Y + 8; y < r.Y + r.Height - 8; y += 3)
+                for (var x = r.X + 8; x < r.X + r.Width - 8; x += 3)
+                {
+                    var c = At(x, y);
+                    if (c.A < 255) continue;
+                    var flat = true;
+                    for (var dy = -6; dy <= 6 && flat; dy++)
+                        for (var dx = -6; dx <= 6 && flat; dx++)
+                            flat = At(x + dx, y + dy) is var q && q.A == 255 && Capture.Distance(q, c) <= 6;
+                    if (!flat) continue;
+                    var mirrorX = At(r.X + r.Width - 1 - (x - r.X), y);
+                    var mirrorY = At(x, r.Y + r.Height - 1 - (y - r.Y));
+                    if (Capture.Distance(mirrorX, c) < 90 || Capture.Distance(mirrorY, c) < 90) continue;
+                    return (name, (x + 0.5f - r.X) / r.Width, (y + 0.5f - r.Y) / r.Height, c);
+                }
+        }
+        throw new InvalidOperationException("no sprite in the atlas has a flat patch unlike its mirror images");
+    }
+
+    private unsafe void Measure(string label, BusyStage stage, WorldPass pass, Letterbox lb, bool settle, bool move)
+    {
+        const int Frames = 120;
+        var cpu = new List<double>();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Frames; i++)
+        {
+            if (move) stage.Ball.Transform.Position += new Vector3(i % 2 == 0 ? 0.05f : -0.05f, 0, 0);
+            Raylib.BeginDrawing();
+            var ctx = new FrameContext(stage.Runtime, lb);
+            new BackgroundPass().Draw(ctx);
+            if (settle) Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
+            pass.Draw(ctx);
+            Raylib.EndDrawing();
+            cpu.Add(pass.LastFrame.CpuMilliseconds);
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
+        cpu.Sort();
+        output.WriteLine($"  {label}: {Frames / seconds:0.0} fps, world pass CPU median {cpu[Frames / 2]:0.00} ms (p90 {cpu[Frames * 9 / 10]:0.00} ms)");
     }
 
     // ---- the checks of the small stage ---------------------------------------------------------

@@ -426,9 +426,12 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
         if (shadow is { } s)
         {
             var spacing = MathF.Max(1f, ShadowSoftness / 2f / s.TexelWorldSize);
+            // The corner taps reach √2 spacings out; depth in the map runs 0 to 1 over the fitted range.
+            var reach = spacing * s.TexelWorldSize * MathF.Sqrt(2f);
             Rlgl.SetUniformMatrix(_at.LightViewProjection, ViewMath.ForRaylib(s.ViewProjection));
             SetVec4(_at.ShadowParams, new Vector4(1f, 1f / ShadowMapSize, spacing, ShadowStrength));
             SetFloat(_at.ShadowNormalOffset, s.TexelWorldSize * 1.5f);
+            SetVec2(_at.ShadowBias, new Vector2(reach * 1.1f, s.TexelWorldSize * 2f) / MathF.Max(s.DepthRange, 1e-3f));
         }
         else SetVec4(_at.ShadowParams, Vector4.Zero);
     }
@@ -676,6 +679,7 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
     private static Vector3 Linear(EngineColor c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
 
     private static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+    private static void SetVec2(int loc, Vector2 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
     private static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
     private static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
 
@@ -710,7 +714,7 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
     private struct LitLocations
     {
         public int ViewProjection, Model, Colour, Surface, Edge;
-        public int LightDirection, LightColor, Ambient, Exposure, Eye, ShadowMap, LightViewProjection, ShadowParams, ShadowNormalOffset;
+        public int LightDirection, LightColor, Ambient, Exposure, Eye, ShadowMap, LightViewProjection, ShadowParams, ShadowNormalOffset, ShadowBias;
 
         public static LitLocations Find(Shader s) => new()
         {
@@ -728,6 +732,7 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
             LightViewProjection = Raylib.GetShaderLocation(s, "lightViewProjection"),
             ShadowParams = Raylib.GetShaderLocation(s, "shadowParams"),
             ShadowNormalOffset = Raylib.GetShaderLocation(s, "shadowNormalOffset"),
+            ShadowBias = Raylib.GetShaderLocation(s, "shadowBias"),
         };
     }
 }

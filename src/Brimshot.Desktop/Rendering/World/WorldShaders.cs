@@ -68,6 +68,7 @@ internal static class WorldShaders
         uniform mat4 lightViewProjection;
         uniform vec4 shadowParams;    // on, texel (uv), tap spacing (texels), strength
         uniform float shadowNormalOffset;
+        uniform vec2 shadowBias;      // per unit of slope to the light, and always (depth units)
 
         out vec4 finalColor;
 
@@ -82,7 +83,10 @@ internal static class WorldShaders
             vec4 clip = lightViewProjection * vec4(p, 1.0);
             vec3 at = clip.xyz / clip.w * 0.5 + 0.5;
             if (at.x <= 0.0 || at.x >= 1.0 || at.y <= 0.0 || at.y >= 1.0 || at.z >= 1.0) return 1.0;
-            float depth = at.z - 0.0015;
+            // The taps reach out sideways; on a face sloping away from the light the surface itself is
+            // nearer the light out there, by the reach times the slope, so the bias grows with it.
+            float slope = min(sqrt(max(1.0 - facing * facing, 0.0)) / max(facing, 0.05), 5.0);
+            float depth = at.z - shadowBias.y - shadowBias.x * slope;
             vec2 step = vec2(shadowParams.y * shadowParams.z);
             float lit = 0.0;
             for (int y = -1; y <= 1; y++)
