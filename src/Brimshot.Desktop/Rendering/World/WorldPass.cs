@@ -416,7 +416,7 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
         SetVec3(_at.LightDirection, Vector3.Normalize(direction));
         SetVec3(_at.LightColor, sun);
         SetVec3(_at.Ambient, sky);
-        SetFloat(_at.Exposure, Exposure(sun, sky));
+        SetFloat(_at.Exposure, light is null ? Exposure(Vector3.Zero, sky) : DefaultExposure);
 
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowDepth);
@@ -437,9 +437,18 @@ internal sealed unsafe class WorldPass(SpriteSheet? sprites) : IRenderPass, IDis
     }
 
     /// <summary>
-    /// Scales the light so a face turned up to a high sun shows about its own colour: shade and shadow only
-    /// darken from there, and nothing washes out.
+    /// Set for the default sun and sky, so a face turned up to a high sun shows about its own colour: shade
+    /// and shadow only darken from there. A stage's own light is not normalised away: a brighter sun is brighter.
     /// </summary>
+    private static readonly float DefaultExposure = DefaultLightExposure();
+
+    private static float DefaultLightExposure()
+    {
+        var sun = new DirectionalLight();
+        return Exposure(Linear(sun.Color) * sun.Intensity, Linear(sun.Ambient));
+    }
+
+    /// <summary>The scale that brings a face under a high sun plus the sky above it to about one.</summary>
     public static float Exposure(Vector3 sun, Vector3 sky)
     {
         static float Luma(Vector3 c) => 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z;
