@@ -26,10 +26,18 @@ internal static partial class DisplayCheck
     {
         try
         {
-            var connection = XOpenDisplay(0);
-            if (connection == 0) return "no X server answers there";
-            _ = XCloseDisplay(connection);
-            return null;
+            // A busy X server now and then refuses one connection; a dead one refuses them all.
+            for (var attempt = 0; attempt < 5; attempt++)
+            {
+                var connection = XOpenDisplay(0);
+                if (connection != 0)
+                {
+                    _ = XCloseDisplay(connection);
+                    return null;
+                }
+                Thread.Sleep(20);
+            }
+            return "no X server answers there";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

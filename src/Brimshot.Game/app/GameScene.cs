@@ -39,7 +39,7 @@ public static class GameScene
         camera.AddComponent<CameraRotate>().animator = cameraMoves;
 
         var sun = new SceneObject("Directional Light", runtime);
-        sun.Transform.LocalEulerAngles = new Vector3(55, -35, 0);
+        sun.Transform.LocalEulerAngles = new Vector3(55, 35, 0); // from the upper left
         sun.AddComponent<DirectionalLight>();
 
         var layout = GameLayout.Build(runtime);

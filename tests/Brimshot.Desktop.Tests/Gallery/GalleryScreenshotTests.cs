@@ -31,7 +31,7 @@ public class GalleryScreenshotTests
         Display.SkipWithoutOne();
         using var folder = new TempFolder();
         var file = folder.File("gallery.png");
-        var run = BrimshotProcess.Run(["gallery", "--page", page, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", file]);
+        var run = BrimshotProcess.RunWindow(["gallery", "--page", page, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", file]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var frame = new Frame(file);
         Assert.Equal((width, height), (frame.Width, frame.Height));

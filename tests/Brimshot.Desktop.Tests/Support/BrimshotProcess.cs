@@ -49,6 +49,21 @@ public static class BrimshotProcess
     }
 
     public static RunResult Run(params string[] args) => Run(args, null);
+
+    /// <summary>
+    /// Runs a window. The virtual X server of the test machines now and then drops a connection, and the
+    /// window library cannot recover from that inside the process, so such a run is tried once more.
+    /// </summary>
+    public static RunResult RunWindow(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var list = args.ToList();
+        var result = Run(list, environment);
+        return LostTheDisplay(result) ? Run(list, environment) : result;
+    }
+
+    private static bool LostTheDisplay(RunResult r) =>
+        r.ExitCode != 0 && (r.ExitCode >= 128 || r.StandardError.Contains("X display", StringComparison.Ordinal)
+                            || r.StandardError.Contains("GLFW", StringComparison.Ordinal));
 }
 
 /// <summary>A fresh folder under the temp folder, deleted afterwards.</summary>

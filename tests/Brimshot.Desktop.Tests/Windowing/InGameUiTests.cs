@@ -41,7 +41,7 @@ public class InGameUiTests
             "--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", file,
             .. Show.SelectMany(p => new[] { "--show", p }), .. Hide.SelectMany(p => new[] { "--hide", p }),
         ];
-        var run = BrimshotProcess.Run(args, new Dictionary<string, string?> { ["LC_ALL"] = "C.UTF-8" }); // English
+        var run = BrimshotProcess.RunWindow(args, new Dictionary<string, string?> { ["LC_ALL"] = "C.UTF-8" }); // English
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("no object at", run.StandardError);
         var frame = new Frame(file);

@@ -28,7 +28,7 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = data.File("frame.png");
 
-        var run = BrimshotProcess.Run(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", shot],
+        var run = BrimshotProcess.RunWindow(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", shot],
             new Dictionary<string, string?> { ["LC_ALL"] = "C.UTF-8" }); // English, whatever the machine's language
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
