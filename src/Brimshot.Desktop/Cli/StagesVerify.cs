@@ -73,9 +73,9 @@ internal static class StagesVerify
         var sb = new StringBuilder();
         sb.AppendLine("# Stage verification");
         sb.AppendLine();
-        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage. The best aim is the clearing aim with the most clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed."));
+        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage, then the {options.RefinedCells} cells whose shots came nearest a glass again on a {options.RefineSize} × {options.RefineSize} grid each. Success is the share of the aim space that clears (each cell by the share of its aims); the best aim is the clearing aim with the largest share of clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed."));
         sb.AppendLine();
-        sb.AppendLine("| template | stage | clearing aims | success | best aim (x, z) | clearing neighbours | time | heat map |");
+        sb.AppendLine("| template | stage | clearing aims | success | best aim (x, z) | clearing round it | time | heat map |");
         sb.AppendLine("| --- | ---: | ---: | ---: | --- | ---: | ---: | --- |");
         foreach (var r in results)
         {
@@ -86,7 +86,7 @@ internal static class StagesVerify
                 continue;
             }
             var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
-            var around = r.BestAim is { } a ? r.NeighbourScore(a).ToString(inv) : "0";
+            var around = string.Create(inv, $"{r.BestScore * 100:0}%");
             sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.SuccessFraction * 100:0.0}% | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
         }
         var failed = results.Count(r => !r.Solved);

@@ -23,6 +23,7 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         Assert.Null(result.Error);
         Assert.True(result.Solved, "no aim of the grid clears stage 1");
         Assert.InRange(result.SuccessFraction, 1e-9, 0.5);
+        Assert.True(result.BestScore > 0.5, $"the best aim has only {result.BestScore:P0} clearing round it");
 
         var d = PlayDriver.OnStage(1);
         d.PressPlay();
@@ -61,18 +62,16 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
     {
         var result = stageOne.Result;
         var (w, h, rgba) = Png.Decode(HeatMap.Encode(result));
-        var grid = result.Grid!;
-        Assert.Equal(grid.Size * HeatMap.CellPixels, w);
+        Assert.Equal(result.Grid!.Size * HeatMap.CellPixels, w);
         Assert.Equal(w, h);
-        for (var aim = 0; aim < grid.Count; aim++)
+        Assert.Contains(result.Samples, s => s.Fine is not null && s.Outcome.Cleared);
+        foreach (var sample in result.Samples)
         {
-            var (col, row) = grid.CellOf(aim);
-            // The middle of the cell; ahead is up.
-            var x = col * HeatMap.CellPixels + HeatMap.CellPixels / 2;
-            var y = (grid.Size - 1 - row) * HeatMap.CellPixels + HeatMap.CellPixels / 2;
-            var i = (y * w + x) * 4;
+            if (sample == result.Best) continue; // its square is the yellow ring
+            var (left, top, side) = HeatMap.Square(result, sample);
+            var i = ((top + side / 2) * w + left + side / 2) * 4;
             var green = rgba[i + 1] > 150 && rgba[i] < 100;
-            Assert.True(green == result.Outcomes[aim].Cleared, $"aim {aim} at ({col}, {row})");
+            Assert.True(green == sample.Outcome.Cleared, $"aim at {sample.Offset}: {sample.Outcome}");
         }
     }
 
@@ -84,11 +83,12 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         var many = new ShotSolver(new SolverOptions { Workers = 5, GridSize = 12 }).Solve(StageTarget.Template(3));
 
         Assert.Null(one.Error);
-        Assert.Equal(one.Outcomes.Count, many.Outcomes.Count);
-        Assert.Equal(one.Outcomes, many.Outcomes);
+        Assert.Equal(one.Samples.Count, many.Samples.Count);
+        Assert.Equal(one.Samples, many.Samples);
         Assert.Equal(one.ClearingAims, many.ClearingAims);
+        Assert.True(one.Solved);
         // Different shots really ended differently, so equal lists mean something.
-        Assert.True(one.Outcomes.Select(o => o.Frames).Distinct().Count() > 10);
+        Assert.True(one.Samples.Select(s => s.Outcome.Frames).Distinct().Count() > 10);
     }
 
     [Fact]
@@ -100,9 +100,11 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         Assert.Null(result.Error);
         Assert.Equal(0, result.ClearingCount);
         Assert.False(result.Solved);
-        Assert.Null(result.BestAim);
-        // The shots were fired and flew: the block, not the cannon, kept them out.
-        Assert.True(result.Outcomes.Count(o => o.End is ShotEnd.Lost or ShotEnd.Spent or ShotEnd.Rested) > result.Outcomes.Count / 2);
+        Assert.Null(result.Best);
+        Assert.Equal(0, result.SuccessFraction);
+        // The shots were fired and flew, the finer ones too: the block, not the cannon, kept them out.
+        Assert.Contains(result.Samples, s => s.Fine is not null);
+        Assert.True(result.Samples.Count(s => s.Outcome.End is ShotEnd.Lost or ShotEnd.Spent or ShotEnd.Rested) > result.Samples.Count / 2);
     }
 
     [Fact]

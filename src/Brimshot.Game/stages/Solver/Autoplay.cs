@@ -92,7 +92,7 @@ public sealed class Autoplay
         {
             if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
                 return Done(false, "the cannon did not load its next ball");
-            var drag = AimDrag.For(cursor, solution.Grid!.Offset(aim));
+            var drag = AimDrag.For(cursor, aim.Offset);
             if (drag is not { } d) continue;
             var before = session.CountShootedBall;
             Drag(cursor, d.From, d.To);

@@ -27,7 +27,8 @@ public enum ShotEnd
     NotFired,
 }
 
-public readonly record struct ShotOutcome(ShotEnd End, int Frames)
+/// <param name="Closest">The nearest the ball's centre came to the middle of a glass's goal, in world units.</param>
+public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity)
 {
     public bool Cleared => End == ShotEnd.Cleared;
     public double SimSeconds => Frames * GameHost.FrameSeconds;
@@ -127,22 +128,25 @@ public sealed class ShotRunner
         Shots++;
         if (session.CountShootedBall == shotsBefore) return new ShotOutcome(ShotEnd.NotFired, 0);
 
+        var goals = Goals();
+        var closest = float.PositiveInfinity;
         var still = 0;
         for (var frame = 1; frame <= limits.MaxFrames; frame++)
         {
             Step();
             if (session.gameState == GameManager.GameState.End)
-                return new ShotOutcome(IsClear(target) ? ShotEnd.Cleared : ShotEnd.Lost, frame);
-            if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return new ShotOutcome(ShotEnd.Lost, frame);
+                return new ShotOutcome(IsClear(target) ? ShotEnd.Cleared : ShotEnd.Lost, frame, 0f);
+            if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return new ShotOutcome(ShotEnd.Lost, frame, closest);
+            foreach (var goal in goals) closest = MathF.Min(closest, Vector3.Distance(goal, ball.Transform.Position));
             still = ball.Speed < limits.RestSpeed ? still + 1 : 0;
-            if (still >= limits.RestFrames) return new ShotOutcome(ShotEnd.Rested, frame);
+            if (still >= limits.RestFrames) return new ShotOutcome(ShotEnd.Rested, frame, closest);
             switch (plan.Energy?.Judge(ball))
             {
-                case EnergyCheck.Verdict.Spent: return new ShotOutcome(ShotEnd.Spent, frame);
-                case EnergyCheck.Verdict.Fell: return new ShotOutcome(ShotEnd.Lost, frame);
+                case EnergyCheck.Verdict.Spent: return new ShotOutcome(ShotEnd.Spent, frame, closest);
+                case EnergyCheck.Verdict.Fell: return new ShotOutcome(ShotEnd.Lost, frame, closest);
             }
         }
-        return new ShotOutcome(ShotEnd.TimedOut, limits.MaxFrames);
+        return new ShotOutcome(ShotEnd.TimedOut, limits.MaxFrames, closest);
     }
 
     /// <summary>Loads a fresh copy of <paramref name="target"/> and waits until its cannon holds a ball ready to fire.</summary>
@@ -194,6 +198,15 @@ public sealed class ShotRunner
         cannon.Fire();
         cannon.HideArc();
         face.targetCursor!.state = CursorNew.CursorState.None;
+    }
+
+    /// <summary>Where the goal triggers of the loaded stage sit (the roulette's dish has none: its middle is the stage's).</summary>
+    private List<Vector3> Goals()
+    {
+        var goals = new List<Vector3>();
+        foreach (var c in Runtime.FindObjectsOfType<Brimshot.Engine.Physics.Collider>())
+            if (c.IsTrigger && c.SceneObject.CompareTag(Define.TagName.GOAL)) goals.Add(c.Transform.Position);
+        return goals;
     }
 
     /// <summary>The resource store's own error line for <paramref name="path"/>, else "does not exist".</summary>

@@ -8,6 +8,12 @@ public sealed record SolverOptions
     /// <summary>Cells per side of the aim grid.</summary>
     public int GridSize { get; init; } = AimGrid.DefaultSize;
 
+    /// <summary>Cells looked at again more closely: those whose shots came nearest a glass.</summary>
+    public int RefinedCells { get; init; } = 16;
+
+    /// <summary>Aims per side of the finer grid laid over each of those cells.</summary>
+    public int RefineSize { get; init; } = 5;
+
     /// <summary>Threads that shoot at once, each with a game of its own.</summary>
     public int Workers { get; init; } = Environment.ProcessorCount;
 
@@ -19,11 +25,17 @@ public sealed record SolverOptions
     public ShotLimits Limits { get; init; } = ShotLimits.Default;
 }
 
+/// <summary>One aim that was played: the cursor's offset from the ball, and how the shot went.</summary>
+/// <param name="Cell">The aim of the grid whose cell holds this aim.</param>
+/// <param name="Fine">Column and row in the finer grid over that cell; null for the cell's own centre.</param>
+public readonly record struct AimSample(Vector3 Offset, ShotOutcome Outcome, int Cell, (int Column, int Row)? Fine);
+
 /// <summary>
-/// Finds the aims that clear a stage by playing every aim of the grid as a real shot, each on a fresh
-/// copy of the stage, spread over worker threads. A worker keeps one game and reloads the stage for
-/// every shot; games share nothing, so the outcome of an aim does not depend on which worker played it
-/// or what it played before.
+/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage,
+/// spread over worker threads. First every aim of the grid; the regions that clear are often smaller
+/// than a cell, so then the cells whose shots came nearest a glass are played again on a finer grid.
+/// A worker keeps one game and reloads the stage for every shot; games share nothing, so the outcome of
+/// an aim does not depend on which worker played it or what it played before.
 /// </summary>
 public sealed class ShotSolver
 {
@@ -53,11 +65,26 @@ public sealed class ShotSolver
             return SolveResult.Failed(target, Describe(e), clock.Elapsed);
         }
 
-        var outcomes = new ShotOutcome[grid.Count];
+        var busy = 0.0;
+        var coarse = Enumerable.Range(0, grid.Count).Select(a => (grid.Offset(a), a, ((int, int)?)null)).ToArray();
+        var first = Play(plan, coarse, ref busy, out var fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        var finer = FinerAims(grid, first).ToArray();
+        var second = Play(plan, finer, ref busy, out fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        return new SolveResult(plan, grid, Options.RefineSize, [.. first, .. second], clock.Elapsed, busy);
+    }
+
+    /// <summary>Plays every aim of <paramref name="aims"/> across the workers; the samples come back in the order given.</summary>
+    private AimSample[] Play(StagePlan plan, (Vector3 Offset, int Cell, (int, int)? Fine)[] aims, ref double workerSeconds, out Exception? fault)
+    {
+        var samples = new AimSample[aims.Length];
         var next = -1;
-        var workers = Math.Min(_runners.Length, grid.Count);
+        var workers = Math.Max(1, Math.Min(_runners.Length, aims.Length));
         var busy = new double[workers];
-        Exception? fault = null;
+        Exception? failure = null;
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
         {
             var started = 0L;
@@ -65,17 +92,45 @@ public sealed class ShotSolver
             {
                 var runner = Runner(w);
                 started = Stopwatch.GetTimestamp();
-                for (var aim = Interlocked.Increment(ref next); aim < outcomes.Length && Volatile.Read(ref fault) is null; aim = Interlocked.Increment(ref next))
-                    outcomes[aim] = runner.Shoot(plan, grid.Offset(aim), Options.Limits);
+                for (var i = Interlocked.Increment(ref next); i < aims.Length && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
+                {
+                    var (offset, cell, fine) = aims[i];
+                    samples[i] = new AimSample(offset, runner.Shoot(plan, offset, Options.Limits), cell, fine);
+                }
             }
             catch (Exception e)
             {
-                Interlocked.CompareExchange(ref fault, e, null);
+                Interlocked.CompareExchange(ref failure, e, null);
             }
             if (started != 0) busy[w] = Stopwatch.GetElapsedTime(started).TotalSeconds;
         });
-        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
-        return new SolveResult(plan, grid, outcomes, clock.Elapsed, busy.Sum());
+        workerSeconds += busy.Sum();
+        fault = failure;
+        return samples;
+    }
+
+    /// <summary>A finer grid over each cell whose shot came nearest a glass, inside the radius and without the cell's own centre.</summary>
+    private IEnumerable<(Vector3, int, (int, int)?)> FinerAims(AimGrid grid, AimSample[] coarse)
+    {
+        var n = Options.RefineSize;
+        if (n < 2) yield break;
+        var cells = Enumerable.Range(0, coarse.Length)
+            .Where(a => float.IsFinite(coarse[a].Outcome.Closest))
+            .OrderBy(a => coarse[a].Outcome.Closest)
+            .ThenBy(a => a)
+            .Take(Options.RefinedCells);
+        foreach (var cell in cells)
+        {
+            var centre = grid.Offset(cell);
+            for (var row = 0; row < n; row++)
+                for (var col = 0; col < n; col++)
+                {
+                    var offset = centre + new Vector3(((col + 0.5f) / n - 0.5f) * grid.CellSize, 0f, ((row + 0.5f) / n - 0.5f) * grid.CellSize);
+                    if (n % 2 == 1 && row == n / 2 && col == n / 2) continue;
+                    if (offset.Length() > grid.Radius) continue;
+                    yield return (offset, cell, (col, row));
+                }
+        }
     }
 
     private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
@@ -90,17 +145,22 @@ public sealed class ShotSolver
 /// <summary>What a search of the aim space found.</summary>
 public sealed class SolveResult
 {
-    private readonly int[] _ranked;
+    private readonly AimSample[] _ranked;
+    private readonly Dictionary<AimSample, double> _scores = new();
 
-    internal SolveResult(StagePlan plan, AimGrid grid, ShotOutcome[] outcomes, TimeSpan elapsed, double workerSeconds)
+    internal SolveResult(StagePlan plan, AimGrid grid, int refineSize, AimSample[] samples, TimeSpan elapsed, double workerSeconds)
     {
         Target = plan.Target;
         Plan = plan;
         Grid = grid;
-        Outcomes = outcomes;
+        RefineSize = refineSize;
+        Samples = samples;
+        Outcomes = samples.Where(s => s.Fine is null).Select(s => s.Outcome).ToArray();
         Elapsed = elapsed;
         WorkerSeconds = workerSeconds;
-        _ranked = Rank(grid, outcomes);
+        CellSuccess = Stratified(grid, samples);
+        SuccessFraction = CellSuccess.Count == 0 ? 0 : CellSuccess.Average();
+        _ranked = Rank(grid, refineSize, samples, _scores);
     }
 
     private SolveResult(StageTarget target, string error, TimeSpan elapsed)
@@ -108,7 +168,9 @@ public sealed class SolveResult
         Target = target;
         Error = error;
         Elapsed = elapsed;
+        Samples = [];
         Outcomes = [];
+        CellSuccess = [];
         _ranked = [];
     }
 
@@ -124,41 +186,82 @@ public sealed class SolveResult
 
     public AimGrid? Grid { get; }
 
-    /// <summary>The outcome of every aim of <see cref="Grid"/>, by aim index.</summary>
+    /// <summary>Aims per side of the finer grid over a cell that was looked at again.</summary>
+    public int RefineSize { get; }
+
+    /// <summary>Every aim played: the grid's first, by aim index, then the finer ones.</summary>
+    public IReadOnlyList<AimSample> Samples { get; }
+
+    /// <summary>The outcome at the centre of every cell of <see cref="Grid"/>, by aim index.</summary>
     public IReadOnlyList<ShotOutcome> Outcomes { get; }
+
+    /// <summary>The share of each cell's aims that clear: its finer aims where it was looked at again, else its centre.</summary>
+    public IReadOnlyList<double> CellSuccess { get; }
 
     public TimeSpan Elapsed { get; }
 
     /// <summary>Time the workers spent shooting, added up: core-seconds when each worker has a core.</summary>
     public double WorkerSeconds { get; }
 
-    public int Shots => Outcomes.Count;
-    public double SimSeconds => Outcomes.Sum(o => o.SimSeconds);
+    public int Shots => Samples.Count;
+    public double SimSeconds => Samples.Sum(s => s.Outcome.SimSeconds);
     public double ShotsPerWorkerSecond => WorkerSeconds > 0 ? Shots / WorkerSeconds : 0;
 
+    /// <summary>How many of the aims played clear.</summary>
     public int ClearingCount => _ranked.Length;
-    public double SuccessFraction => Outcomes.Count == 0 ? 0 : (double)ClearingCount / Outcomes.Count;
+
+    /// <summary>The share of the whole aim space that clears, each cell weighted by its area.</summary>
+    public double SuccessFraction { get; }
+
     public bool Solved => Error is null && ClearingCount > 0;
 
-    /// <summary>The clearing aims, the best first: most clearing neighbours, then most in the wider ring.</summary>
-    public IReadOnlyList<int> ClearingAims => _ranked;
+    /// <summary>The clearing aims, the best first: the largest share of clearing aims around them.</summary>
+    public IReadOnlyList<AimSample> ClearingAims => _ranked;
 
-    /// <summary>The clearing aim whose neighbourhood clears most; null when none clears.</summary>
-    public int? BestAim => _ranked.Length > 0 ? _ranked[0] : null;
+    public AimSample? Best => _ranked.Length > 0 ? _ranked[0] : null;
 
-    public Vector3? BestOffset => BestAim is { } a ? Grid!.Offset(a) : null;
+    public Vector3? BestOffset => Best?.Offset;
 
-    /// <summary>How many aims of the 3 × 3 block round <paramref name="aim"/> clear.</summary>
-    public int NeighbourScore(int aim) => Grid!.Neighbourhood(aim).Count(n => Outcomes[n].Cleared);
+    /// <summary>The share of the aims round the best one (within one fine step each way) that clear.</summary>
+    public double BestScore => Best is { } b ? _scores[b] : 0;
 
-    private static int[] Rank(AimGrid grid, ShotOutcome[] outcomes)
+    private static double[] Stratified(AimGrid grid, AimSample[] samples)
     {
-        int Around(int aim, int reach) => grid.Neighbourhood(aim, reach).Count(n => outcomes[n].Cleared);
-        return Enumerable.Range(0, outcomes.Length)
-            .Where(a => outcomes[a].Cleared)
-            .OrderByDescending(a => Around(a, 1))
-            .ThenByDescending(a => Around(a, 2))
-            .ThenBy(a => a)
+        var cleared = new double[grid.Count];
+        var played = new int[grid.Count];
+        var refined = samples.Where(s => s.Fine is not null).Select(s => s.Cell).ToHashSet();
+        foreach (var s in samples)
+        {
+            if (s.Fine is null && refined.Contains(s.Cell) is false) { played[s.Cell] = 1; cleared[s.Cell] = s.Outcome.Cleared ? 1 : 0; continue; }
+            played[s.Cell]++;
+            if (s.Outcome.Cleared) cleared[s.Cell]++;
+        }
+        return cleared.Select((c, i) => played[i] == 0 ? 0 : c / played[i]).ToArray();
+    }
+
+    /// <summary>
+    /// Clearing aims by the share of clearing aims within one fine step around them (a 3 × 3 block of the
+    /// finer grid, or of the grid where it was not refined), then by how many clear there, then in order.
+    /// </summary>
+    private static AimSample[] Rank(AimGrid grid, int refineSize, AimSample[] samples, Dictionary<AimSample, double> scores)
+    {
+        var step = grid.CellSize / Math.Max(1, refineSize);
+        var clearing = samples.Where(s => s.Outcome.Cleared).ToArray();
+        var counted = new Dictionary<AimSample, int>();
+        foreach (var s in clearing)
+        {
+            var reach = (s.Fine is null && !samples.Any(o => o.Fine is not null && o.Cell == s.Cell) ? grid.CellSize : step) * 1.5f;
+            var around = samples.Where(o => MathF.Abs(o.Offset.X - s.Offset.X) < reach && MathF.Abs(o.Offset.Z - s.Offset.Z) < reach).ToArray();
+            var hits = around.Count(o => o.Outcome.Cleared);
+            scores[s] = (double)hits / around.Length;
+            counted[s] = hits;
+        }
+        return clearing
+            .Select((s, i) => (s, i))
+            .OrderByDescending(x => scores[x.s])
+            .ThenByDescending(x => counted[x.s])
+            .ThenBy(x => x.i)
+            .Select(x => x.s)
             .ToArray();
     }
 }
