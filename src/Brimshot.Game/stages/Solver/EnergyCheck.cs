@@ -16,8 +16,9 @@ namespace Brimshot.Game.Stages.Solver;
 /// ball and nothing bounces back harder than it was hit, so the ball's energy (motion, spin and height)
 /// only ever falls, and the stage's solid shapes stay where they are. To get into a glass the ball's
 /// centre must rise to its rim: a ball rolling on the floor without the speed to climb a glass's wall is
-/// done, however long it would roll. And a ball that has dropped below the lowest solid surface has
-/// nothing left to bounce off on its way down to the kill volume.
+/// done, however long it would roll. And a ball that has dropped below the lowest solid surface, or has
+/// flown out past the stage's edge and keeps going, has nothing left to bounce off on its way down to
+/// the kill volume.
 /// </summary>
 public sealed class EnergyCheck
 {
@@ -38,19 +39,21 @@ public sealed class EnergyCheck
     ];
 
     /// <summary>Spacing and reach of the rays cast up from below to find the stage's lowest solid surface.</summary>
-    private const float FloorProbeStep = 4f;
+    private const float FloorProbeStep = 2f;
     private const float FloorProbeReach = 160f;
     private const float FloorProbeDepth = 1000f;
 
     private readonly float _gravity;
     private readonly float _rimHeight;
     private readonly float _lowestSurface;
+    private readonly (float MinX, float MaxX, float MinZ, float MaxZ) _edges;
 
-    private EnergyCheck(float gravity, float rimHeight, float lowestSurface)
+    private EnergyCheck(float gravity, float rimHeight, (float Lowest, (float, float, float, float) Edges) solid)
     {
         _gravity = gravity;
         _rimHeight = rimHeight;
-        _lowestSurface = lowestSurface;
+        _lowestSurface = solid.Lowest;
+        _edges = solid.Edges;
     }
 
     /// <summary>The lowest height the ball's centre must reach to clear.</summary>
@@ -72,7 +75,7 @@ public sealed class EnergyCheck
         foreach (var glass in stage.GetComponentsInChildren<BowlObject>(includeInactive: true))
             rim = MathF.Min(rim, RimTop(glass) - radius);
         if (!float.IsFinite(rim)) return null;
-        return new EnergyCheck(PhysicsApi.Gravity.Length(), rim, LowestSurface(ball.SceneObject.Layer, ball.Transform.Position) - radius);
+        return new EnergyCheck(PhysicsApi.Gravity.Length(), rim, SolidShapes(ball.SceneObject.Layer, ball.Transform.Position, radius));
     }
 
     public enum Verdict { Open, Spent, Fell }
@@ -82,8 +85,12 @@ public sealed class EnergyCheck
     {
         var body = ball.myRigid;
         if (body is null) return Verdict.Open;
-        var y = ball.Transform.Position.Y;
-        if (y < _lowestSurface && body.Velocity.Y <= 0f) return Verdict.Fell;
+        var p = ball.Transform.Position;
+        var v = body.Velocity;
+        if (p.Y < _lowestSurface && v.Y <= 0f) return Verdict.Fell;
+        // Past an edge and moving away: gravity and drag never turn a ball's way across the floor.
+        if ((p.X < _edges.MinX && v.X <= 0f) || (p.X > _edges.MaxX && v.X >= 0f) || (p.Z < _edges.MinZ && v.Z <= 0f) || (p.Z > _edges.MaxZ && v.Z >= 0f))
+            return Verdict.Fell;
         return CanReachGlass(ball) ? Verdict.Open : Verdict.Spent;
     }
 
@@ -141,19 +148,32 @@ public sealed class EnergyCheck
         return top;
     }
 
-    /// <summary>The lowest solid surface the ball's layer collides with, found by rays cast up from far below the stage.</summary>
-    private static float LowestSurface(int ballLayer, Vector3 around)
+    /// <summary>
+    /// Below which height of its centre, and beyond which edges, the ball touches no solid shape its layer
+    /// collides with: rays cast up from far below the stage find every shape's footprint and underside.
+    /// An edge the rays reach the end of is left open.
+    /// </summary>
+    private static (float Lowest, (float, float, float, float) Edges) SolidShapes(int ballLayer, Vector3 around, float radius)
     {
         var mask = 0;
         for (var layer = 0; layer < 32; layer++)
             if (!PhysicsApi.GetIgnoreLayerCollision(ballLayer, layer)) mask |= 1 << layer;
         var lowest = float.PositiveInfinity;
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
         for (var x = -FloorProbeReach; x <= FloorProbeReach; x += FloorProbeStep)
             for (var z = -FloorProbeReach; z <= FloorProbeReach; z += FloorProbeStep)
             {
                 var from = new Vector3(around.X + x, around.Y - FloorProbeDepth, around.Z + z);
-                if (PhysicsApi.Raycast(from, Vector3.UnitY, out var hit, FloorProbeDepth * 2f, mask)) lowest = MathF.Min(lowest, hit.Point.Y);
+                if (!PhysicsApi.Raycast(from, Vector3.UnitY, out var hit, FloorProbeDepth * 2f, mask)) continue;
+                lowest = MathF.Min(lowest, hit.Point.Y);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minZ = MathF.Min(minZ, z);
+                maxZ = MathF.Max(maxZ, z);
             }
-        return lowest;
+        // A shape may reach up to one step past the last ray that met it.
+        var margin = FloorProbeStep + radius;
+        float Edge(float at, float sign) => MathF.Abs(at) >= FloorProbeReach - FloorProbeStep ? sign * float.PositiveInfinity : at + sign * margin;
+        return (lowest - radius, (around.X + Edge(minX, -1f), around.X + Edge(maxX, 1f), around.Z + Edge(minZ, -1f), around.Z + Edge(maxZ, 1f)));
     }
 }
