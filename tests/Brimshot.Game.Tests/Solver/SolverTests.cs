@@ -91,6 +91,34 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         Assert.True(one.Samples.Select(s => s.Outcome.Frames).Distinct().Count() > 10);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Ending_misses_early_never_changes_whether_an_aim_clears(int template)
+    {
+        var runner = new ShotRunner();
+        var plan = runner.Inspect(StageTarget.Template(template));
+        Assert.NotNull(plan.Energy);
+        var fullLength = plan with { Energy = null };
+        // The grid's aims and, across the glass, a close row of them.
+        var grid = new AimGrid(plan.Radius, 10);
+        runner.Runtime.MakeCurrent();
+        var glass = runner.Runtime.FindObjectOfType<Brimshot.Game.Shooting.BowlObject>()!.Transform.Position - plan.BallPosition;
+        glass.Y = 0;
+        var aims = Enumerable.Range(0, grid.Count).Select(grid.Offset)
+            .Concat(Enumerable.Range(-6, 13).Select(i => glass + new Vector3(i * 0.5f, 0, 0)));
+
+        var cutShort = 0;
+        foreach (var aim in aims)
+        {
+            var early = runner.Shoot(plan, aim);
+            var full = runner.Shoot(fullLength, aim);
+            Assert.True(early.Cleared == full.Cleared, $"aim {aim}: {early} against {full}");
+            if (early.Frames < full.Frames) cutShort++;
+        }
+        Assert.True(cutShort > 10, "the check never ended a shot early");
+    }
+
     [Fact]
     public void A_glass_sealed_in_a_block_has_no_clearing_aim()
     {
