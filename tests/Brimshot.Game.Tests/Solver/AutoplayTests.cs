@@ -32,7 +32,8 @@ public class AutoplayTests
         var prefs = ShotRunner.FreshInstall();
         prefs.SetInt(Define.KEY_STAGE, 5);
         prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
-        var host = GameHost.Start(new GameHostOptions { Prefs = prefs, ContentRoot = WithoutRoulette() });
+        using var content = new ContentWithoutRoulette();
+        var host = GameHost.Start(new GameHostOptions { Prefs = prefs, ContentRoot = content.Root });
         var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = 1 }));
 
         var visit = autoplay.PlayVisit();
@@ -44,19 +45,48 @@ public class AutoplayTests
         Assert.Equal(5, prefs.GetInt(Define.KEY_STAGE));
     }
 
-    /// <summary>The content folder as it is, or a copy without the roulette stage once it exists.</summary>
-    private static string WithoutRoulette()
+    [SkippableFact]
+    public void A_roulette_visit_lands_on_the_dish_and_no_thanks_leads_to_the_normal_stage()
     {
         var real = Brimshot.Engine.Resources.ResourceStore.DefaultContentRoot();
-        if (!File.Exists(Path.Combine(real, "Prefabs", "RouletteStage.json"))) return real;
-        var copy = Directory.CreateTempSubdirectory("brimshot-no-roulette-").FullName;
-        foreach (var f in Directory.GetFiles(real, "*", SearchOption.AllDirectories))
+        Skip.IfNot(File.Exists(Path.Combine(real, "Prefabs", "RouletteStage.json")), "the roulette stage does not exist yet");
+        var prefs = ShotRunner.FreshInstall();
+        prefs.SetInt(Define.KEY_STAGE, 5);
+        prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
+        var host = GameHost.Start(new GameHostOptions { Prefs = prefs });
+        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = 4 }));
+
+        var visit = autoplay.PlayVisit();
+
+        Assert.True(visit.Ok && visit.Roulette && visit.Cleared, visit.ToString());
+        Assert.Equal(1, visit.Shots);
+        Assert.Equal(0, prefs.GetInt(Define.KEY_IS_ROULETTE));
+        Assert.Equal(5, prefs.GetInt(Define.KEY_STAGE));
+        Assert.Equal(1, prefs.GetInt(UserData.PLAY_COUNT_KEY));
+        host.Runtime.MakeCurrent();
+        Assert.Empty(MainManager.Instance!.RouletteIdxGet);
+        Assert.False(MainManager.Instance.IsRouletteStage);
+        Assert.Equal(5, Brimshot.Game.Session.GameManager.Instance!.TemplateNumber);
+    }
+
+    /// <summary>A copy of the game's content without the roulette stage.</summary>
+    private sealed class ContentWithoutRoulette : IDisposable
+    {
+        public ContentWithoutRoulette()
         {
-            var to = Path.Combine(copy, Path.GetRelativePath(real, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(f, to);
+            var real = Brimshot.Engine.Resources.ResourceStore.DefaultContentRoot();
+            Root = Directory.CreateTempSubdirectory("brimshot-no-roulette-").FullName;
+            foreach (var f in Directory.GetFiles(real, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(Root, Path.GetRelativePath(real, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(f, to);
+            }
+            File.Delete(Path.Combine(Root, "Prefabs", "RouletteStage.json"));
         }
-        File.Delete(Path.Combine(copy, "Prefabs", "RouletteStage.json"));
-        return copy;
+
+        public string Root { get; }
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
     }
 }
