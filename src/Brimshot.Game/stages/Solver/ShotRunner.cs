@@ -135,7 +135,7 @@ public sealed class ShotRunner
         {
             Step();
             if (session.gameState == GameManager.GameState.End)
-                return new ShotOutcome(IsClear(target) ? ShotEnd.Cleared : ShotEnd.Lost, frame, 0f);
+                return IsClear(target) ? new ShotOutcome(ShotEnd.Cleared, frame, 0f) : new ShotOutcome(ShotEnd.Lost, frame, closest);
             if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return new ShotOutcome(ShotEnd.Lost, frame, closest);
             foreach (var goal in goals) closest = MathF.Min(closest, Vector3.Distance(goal, ball.Transform.Position));
             still = ball.Speed < limits.RestSpeed ? still + 1 : 0;
