@@ -145,13 +145,14 @@ public class StageClearTests(ITestOutputHelper output)
         return inside ? null : $"the ball is still in play at {p}, outside the diorama";
     }
 
+    /// <summary>The stages up to 12 and the roulette (template 0 here).</summary>
     [Theory]
     [InlineData(640, 1136)]
     [InlineData(540, 1260)] // the tallest window: the camera widens its view
     [InlineData(768, 1024)] // the widest window
     public void Every_part_of_every_stage_is_inside_the_portrait_view(int width, int height)
     {
-        var faults = ForEachTemplate(Templates, t =>
+        var faults = ForEachTemplate(Templates.Append(StageShots.Roulette), t =>
         {
             var shots = StageShots.Open(t, screenWidth: width, screenHeight: height);
             var driver = shots.Driver;

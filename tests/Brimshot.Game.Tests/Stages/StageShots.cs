@@ -30,21 +30,26 @@ internal sealed class StageShots
     public PlayDriver Driver { get; }
     public int StageNumber => StageNumberOf(Template);
 
-    /// <summary>The first stage number that plays <paramref name="template"/> on a fresh install.</summary>
+    /// <summary>The template number that stands for the roulette stage here.</summary>
+    public const int Roulette = 0;
+
+    /// <summary>The first stage number that plays <paramref name="template"/> on a fresh install (the roulette: the visit after stage 9).</summary>
     public static int StageNumberOf(int template)
     {
+        if (template == Roulette) return 10;
         if (template is >= 1 and <= 3) return template;
         var i = Define.LEVEL_UPDATE_VER_B.ToList().IndexOf(template);
         if (i < 0) throw new ArgumentOutOfRangeException(nameof(template), template, "Not in the level order.");
         return i + 4;
     }
 
-    /// <summary>Starts the game on the template's stage and taps play on the title.</summary>
+    /// <summary>Starts the game on the template's stage (or the roulette, <see cref="Roulette"/>) and taps play on the title.</summary>
     public static StageShots Open(int template, string? contentRoot = null, int screenWidth = 640, int screenHeight = 1136)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
         prefs.SetInt(Define.KEY_STAGE, StageNumberOf(template));
+        if (template == Roulette) prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
         prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
         prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
         var driver = new PlayDriver(new GameHostOptions
