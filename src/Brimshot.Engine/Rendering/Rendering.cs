@@ -98,11 +98,35 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in GameRuntime.Current.FindObjectsOfType<Camera>())
-                if (c.SceneObject.CompareTag(MainCameraTag)) return c;
-            return null;
+            var runtime = GameRuntime.Current;
+            // Asked every frame (aiming, drawing): the enabled cameras are kept, so one main camera is found
+            // without a walk. With none among them, or several (whose order only the walk knows), search.
+            Camera? found = null;
+            foreach (var c in runtime.Statics<EnabledCameras>().List)
+            {
+                if (!c.SceneObject.CompareTag(MainCameraTag) || !c.IsActiveAndEnabled) continue;
+                if (found is not null) return Search(runtime);
+                found = c;
+            }
+            return found ?? Search(runtime);
         }
     }
+
+    private static Camera? Search(GameRuntime runtime)
+    {
+        foreach (var c in runtime.FindObjectsOfType<Camera>())
+            if (c.SceneObject.CompareTag(MainCameraTag)) return c;
+        return null;
+    }
+
+    private sealed class EnabledCameras
+    {
+        public readonly List<Camera> List = new();
+    }
+
+    protected internal override void OnEnable() => Runtime.Statics<EnabledCameras>().List.Add(this);
+
+    protected internal override void OnDisable() => Runtime.Statics<EnabledCameras>().List.Remove(this);
 
     public float Aspect => (float)Math.Max(1, Runtime.Screen.Width) / Math.Max(1, Runtime.Screen.Height);
 

@@ -35,6 +35,9 @@ public sealed class GameRuntime
     private readonly List<Exception> _faults = new();
     private int _batchDepth;
 
+    /// <summary>Counts changes of parents and component lists, so a lookup over the hierarchy can keep its answer until the next.</summary>
+    internal long HierarchyVersion;
+
     public GameRuntime(IPreferences? prefs = null, Logger? logger = null)
     {
         Logger = logger ?? new Logger();
@@ -169,6 +172,13 @@ public sealed class GameRuntime
     private void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
+        // Components on inactive objects wait here for frames on end: when none can start, drop the
+        // finished ones and keep the rest in order, without the copy.
+        if (!_pendingStart.Exists(static c => !c.IsDestroyed && !c.Started && c.IsActiveAndEnabled))
+        {
+            _pendingStart.RemoveAll(static c => c.IsDestroyed || c.Started);
+            return;
+        }
         var batch = _pendingStart.ToArray();
         _pendingStart.Clear();
         foreach (var c in batch)

@@ -69,11 +69,16 @@ public sealed class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         component.Bind(this);
         _components.Add(component);
+        Runtime.HierarchyVersion++;
         Runtime.OnComponentAttached(component);
         return component;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        Runtime.HierarchyVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

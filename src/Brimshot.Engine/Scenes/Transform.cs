@@ -6,12 +6,26 @@ namespace Brimshot.Engine.Scenes;
 /// Position, rotation and scale of a scene object relative to its parent. Y is up, Z is forward;
 /// Euler angles are degrees applied Z, then X, then Y.
 /// </summary>
+/// <remarks>
+/// The world pose is cached: a change to a transform marks it and everything below it stale, and the
+/// next read recomputes it from the parent's cached pose with the same arithmetic as a walk to the root
+/// would use, so cached and fresh values are equal to the bit. A stale transform's descendants are all
+/// stale too, which lets marking stop at the first one already marked.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    private bool _stale = true;
+    private bool _inverseStale = true;
+    private Matrix4x4 _world;
+    private Matrix4x4 _worldInverse;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -31,33 +45,96 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerAngles.FromQuaternion(_localRotation);
-        set => _localRotation = EulerAngles.ToQuaternion(value);
+        set
+        {
+            _localRotation = EulerAngles.ToQuaternion(value);
+            MarkStale();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Row-vector matrix: <c>Vector3.Transform(local, LocalToWorld)</c> gives the world point.</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            if (_inverseStale)
+            {
+                _worldInverse = Matrix4x4.Invert(_world, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            Refresh();
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+            MarkStale();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -68,7 +145,15 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -147,6 +232,8 @@ public sealed class Transform
         else Parent._children.Remove(this);
 
         Parent = parent;
+        MarkStale();
+        SceneObject.Runtime.HierarchyVersion++;
         if (parent is null) SceneObject.Scene?.AddRoot(SceneObject);
         else
         {
@@ -160,6 +247,7 @@ public sealed class Transform
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
+            MarkStale();
         }
 
         var nowActive = SceneObject.ActiveInHierarchy;
@@ -173,12 +261,51 @@ public sealed class Transform
         if (Parent is not null) Parent._children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = null;
+        MarkStale();
+        SceneObject.Runtime.HierarchyVersion++;
     }
 
     internal void AddChildForClone(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+        child.MarkStale();
+        SceneObject.Runtime.HierarchyVersion++;
+    }
+
+    // ---- the cached world pose ----------------------------------------------------------------------
+
+    /// <summary>This transform and all below it must recompute their world pose before the next read.</summary>
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        _inverseStale = true;
+        foreach (var child in _children) child.MarkStale();
+    }
+
+    /// <summary>Recomputes a stale world pose from the parent's, exactly as a walk up the hierarchy would.</summary>
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var local = LocalMatrix;
+        if (Parent is not { } parent)
+        {
+            _world = local;
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            _world = local * parent._world;
+            _worldPosition = Vector3.Transform(_localPosition, parent._world);
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+        _stale = false;
+        _inverseStale = true;
     }
 }
 

@@ -31,9 +31,12 @@ public static class UiDrawOrder
     private static void Collect(SceneObject o, List<(UiWidget, int)> into, ref int order)
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
-        foreach (var c in o.Components)
-            if (c is UiWidget w && w.Enabled && !w.IsDestroyed) into.Add((w, order++));
-        foreach (var child in o.Transform.Children)
-            Collect(child.SceneObject, into, ref order);
+        // By index: the renderer runs this over every object each frame, and list interfaces box their enumerators.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiWidget w && w.Enabled && !w.IsDestroyed) into.Add((w, order++));
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            Collect(t.GetChild(i).SceneObject, into, ref order);
     }
 }

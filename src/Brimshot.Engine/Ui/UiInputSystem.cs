@@ -49,6 +49,8 @@ public sealed class UiInputSystem
     private bool _pointerSeen;
     private UiButton? _hovered;
     private Gesture? _gesture;
+    private readonly HashSet<SceneObject> _uiBranches = new();
+    private long _branchesVersion = -1;
 
     /// <summary>Canvas units a press may move before a scroll view under it starts to drag.</summary>
     public float DragThreshold = 10f;
@@ -80,36 +82,90 @@ public sealed class UiInputSystem
     /// <summary>The object of the topmost hit area at a canvas point, or null.</summary>
     public SceneObject? HitTest(Vector2 canvasPoint)
     {
-        SceneObject? best = null;
-        var bestDepth = int.MinValue;
-        foreach (var root in UiDrawOrder.Roots(Runtime))
-            Visit(root, 0, null);
-        return best;
+        // Runs once or twice a frame, so it walks by index (no enumerators, no closures) and only down the
+        // branches that hold widgets: a stage's many pieces cannot be hit.
+        RefreshBranches();
+        var search = new HitSearch(canvasPoint, _uiBranches);
+        var scenes = Runtime.Scenes;
+        VisitRoots(scenes.PersistentScene.Roots, ref search);
+        var loaded = scenes.LoadedScenes;
+        for (var i = 0; i < loaded.Count; i++) VisitRoots(loaded[i].Roots, ref search);
+        return search.Best;
+    }
 
-        void Visit(SceneObject o, int inheritedDepth, UiRect? clip)
+    private struct HitSearch(Vector2 point, HashSet<SceneObject> branches)
+    {
+        public readonly Vector2 Point = point;
+        public readonly HashSet<SceneObject> Branches = branches;
+        public SceneObject? Best;
+        public int BestDepth = int.MinValue;
+    }
+
+    private static void VisitRoots(IReadOnlyList<SceneObject> roots, ref HitSearch search)
+    {
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], 0, null, ref search);
+    }
+
+    private static void Visit(SceneObject o, int inheritedDepth, UiRect? clip, ref HitSearch search)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf || !search.Branches.Contains(o)) return;
+        var widget = o.GetComponent<UiWidget>();
+        var depth = widget?.Depth ?? inheritedDepth;
+        var inClip = clip is not { } c || c.Contains(search.Point);
+        // Objects come parents first, siblings in order: a later one is drawn later and wins a tie.
+        if (inClip && IsHit(o, search.Point) && (search.Best is null || depth >= search.BestDepth))
         {
-            if (o.IsDestroyed || !o.ActiveSelf) return;
-            var widget = o.GetComponent<UiWidget>();
-            var depth = widget?.Depth ?? inheritedDepth;
-            var inClip = clip is not { } c || c.Contains(canvasPoint);
-            // Objects come parents first, siblings in order: a later one is drawn later and wins a tie.
-            if (inClip && IsHit(o, canvasPoint) && (best is null || depth >= bestDepth))
-            {
-                best = o;
-                bestDepth = depth;
-            }
-            var childClip = clip;
-            if (widget is UiScrollView { ClipContent: true, Enabled: true } view)
-                childClip = clip is { } cc ? cc.Intersect(view.CanvasRect) : view.CanvasRect;
-            foreach (var child in o.Transform.Children)
-                Visit(child.SceneObject, depth, childClip);
+            search.Best = o;
+            search.BestDepth = depth;
         }
+        var childClip = clip;
+        if (widget is UiScrollView { ClipContent: true, Enabled: true } view)
+            childClip = clip is { } cc ? cc.Intersect(view.CanvasRect) : view.CanvasRect;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i).SceneObject, depth, childClip, ref search);
+    }
+
+    /// <summary>
+    /// Finds again, after a change of parents or components, the objects that hold a widget or a hit area
+    /// (in any state: enabling one changes no list) and every object above them.
+    /// </summary>
+    private void RefreshBranches()
+    {
+        var version = Runtime.HierarchyVersion;
+        if (version == _branchesVersion) return;
+        _branchesVersion = version;
+        _uiBranches.Clear();
+        var scenes = Runtime.Scenes;
+        MarkRoots(scenes.PersistentScene.Roots);
+        var loaded = scenes.LoadedScenes;
+        for (var i = 0; i < loaded.Count; i++) MarkRoots(loaded[i].Roots);
+    }
+
+    private void MarkRoots(IReadOnlyList<SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++) Mark(roots[i]);
+    }
+
+    private bool Mark(SceneObject o)
+    {
+        var holds = false;
+        var components = o.Components;
+        for (var i = 0; i < components.Count && !holds; i++)
+            holds = components[i] is UiWidget or UiCollider;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            holds |= Mark(t.GetChild(i).SceneObject);
+        if (holds) _uiBranches.Add(o);
+        return holds;
     }
 
     private static bool IsHit(SceneObject o, Vector2 p)
     {
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is UiCollider col && col.ContainsCanvasPoint(p)) return true;
             if (c is UiWidget { BlocksPointer: true } w && w.ContainsCanvasPoint(p)) return true;
