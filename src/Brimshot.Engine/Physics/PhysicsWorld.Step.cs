@@ -20,7 +20,10 @@ public sealed partial class PhysicsWorld
         EventKind Kind, int Step, int Sequence, Collider A, int SerialA, Collider B, int SerialB,
         Vector3 Point, Vector3 Normal, Vector3 VelocityA, Vector3 VelocityB);
 
-    private readonly List<PhysicsEvent> _events = new();
+    private List<PhysicsEvent> _events = new();
+    private List<PhysicsEvent> _delivering = new();
+    private readonly Stack<List<Component>> _snapshots = new();
+    private bool _inDelivery;
     private readonly Dictionary<long, int> _touching = new();
     private readonly HashSet<long> _suspended = new();
     private List<long> _inside = new();
@@ -168,15 +171,36 @@ public sealed partial class PhysicsWorld
     private int StepCount(float dt)
     {
         var steps = Math.Max(1, (int)MathF.Ceiling(dt / _settings.MaxStepSeconds - 1e-3f));
+        var awake = false;
         foreach (var b in _bodies)
         {
-            if (b.IsKinematic || b.HalfExtent == float.MaxValue || !b.Body!.IsActive) continue;
+            if (b.IsKinematic) continue;
+            var jb = b.Body!;
+            if (!jb.IsActive && jb.Velocity == JVector.Zero && jb.AngularVelocity == JVector.Zero) continue;
+            awake = true;
+            if (b.HalfExtent == float.MaxValue || !jb.IsActive) continue;
             var reach = _settings.MaxTravelFraction * b.HalfExtent;
             if (reach <= 0f) continue;
-            var need = (int)MathF.Ceiling(((Vector3)b.Body.Velocity).Length() * dt / reach);
+            var need = (int)MathF.Ceiling(((Vector3)jb.Velocity).Length() * dt / reach);
             if (need > steps) steps = need;
         }
+        // Short steps serve dynamic bodies (the bounce, walls a fast ball could pass) and what code moves:
+        // a kinematic dish turns a little differently in one long step. With neither (the title, a ball
+        // waiting in the cannon or asleep in the glass) the steps would all alike do nothing, so take one.
+        if (!awake && !AnythingDriven()) return 1;
         return Math.Clamp(steps, 1, Math.Max(1, _settings.MaxStepsPerFixedStep));
+    }
+
+    /// <summary>True when a kinematic body, or a static collider moved by code, has a velocity this step.</summary>
+    private bool AnythingDriven()
+    {
+        foreach (var b in _bodies)
+            if (b.IsKinematic && Moving(b.Body!)) return true;
+        foreach (var c in _colliders)
+            if (c.OwnBody is { MotionType: MotionType.Kinematic } own && Moving(own)) return true;
+        return false;
+
+        static bool Moving(JRigidBody jb) => jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero;
     }
 
     private void ApplyBodySettings(float h)
@@ -370,26 +394,31 @@ public sealed partial class PhysicsWorld
         {
             if (!trigger.BakedTrigger || trigger.Shapes.Count == 0) continue;
             var (pos, rot) = PoseOf(trigger);
-            var layer = trigger.SceneObject.Layer;
             _seen.Clear();
             foreach (var shape in trigger.Shapes)
             {
                 shape.CalculateBoundingBox(rot, pos, out var box);
+                if (trigger.Owner is null)
+                {
+                    // A static trigger only reports colliders that move with a body, and a stage has few of
+                    // those: test them alone rather than asking the tree for every wall and floor nearby.
+                    foreach (var b in _bodies)
+                        foreach (var collider in b.Attached)
+                        {
+                            if (collider.BakedTrigger) continue;
+                            foreach (var other in collider.Shapes)
+                                if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox))
+                                    TestTrigger(trigger, shape, pos, rot, collider, other);
+                        }
+                    continue;
+                }
                 _query.Clear();
                 _world.DynamicTree.Query(_query, box);
                 foreach (var proxy in _query)
                 {
                     if (proxy is not RigidBodyShape other || !_byShape.TryGetValue(other.ShapeId, out var collider)) continue;
-                    if (collider.Owner is null && trigger.Owner is null) continue;
                     if (collider.Owner is not null && collider.Owner == trigger.Owner) continue;
-                    if (_seen.Contains(collider.Serial)) continue;
-                    if (!_settings.LayersCollide(layer, collider.SceneObject.Layer)) continue;
-                    var body = other.RigidBody;
-                    var otherRot = body.Orientation;
-                    var otherPos = body.Position;
-                    if (!NarrowPhase.Overlap(shape, other, rot, otherRot, pos, otherPos)) continue;
-                    _seen.Add(collider.Serial);
-                    _nowInside.Add(PairKey(trigger.Serial, collider.Serial));
+                    TestTrigger(trigger, shape, pos, rot, collider, other);
                 }
             }
         }
@@ -406,6 +435,18 @@ public sealed partial class PhysicsWorld
             else { QueueTrigger(EventKind.TriggerEnter, now); j++; }
         }
         (_inside, _nowInside) = (_nowInside, _inside);
+    }
+
+    private void TestTrigger(Collider trigger, RigidBodyShape shape, JVector pos, JQuaternion rot, Collider collider, RigidBodyShape other)
+    {
+        if (_seen.Contains(collider.Serial)) return;
+        if (!_settings.LayersCollide(trigger.SceneObject.Layer, collider.SceneObject.Layer)) return;
+        var body = other.RigidBody;
+        var otherRot = body.Orientation;
+        var otherPos = body.Position;
+        if (!NarrowPhase.Overlap(shape, other, rot, otherRot, pos, otherPos)) return;
+        _seen.Add(collider.Serial);
+        _nowInside.Add(PairKey(trigger.Serial, collider.Serial));
     }
 
     private (JVector Position, JQuaternion Rotation) PoseOf(Collider trigger)
@@ -455,37 +496,29 @@ public sealed partial class PhysicsWorld
             c = x.SerialB.CompareTo(y.SerialB);
             return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
         });
-        var batch = _events.ToArray();
-        _events.Clear();
-        foreach (var e in batch)
+        // Handlers see a quiet queue; the two lists swap so delivery allocates nothing (a delivery inside
+        // a handler's own step, which nothing does, would take a copy).
+        var nested = _inDelivery;
+        var batch = nested ? new List<PhysicsEvent>(_events) : _events;
+        if (nested) _events.Clear();
+        else (_events, _delivering) = (_delivering, _events);
+        _inDelivery = true;
+        try
         {
-            if (_retired) return;
-            // Once a collider has left the world, later events about it are dropped. Within one event
-            // the second side still hears of it if the first side's handler removed the first.
-            if (!Live(e.A, e.SerialA) || !Live(e.B, e.SerialB)) continue;
-            switch (e.Kind)
+            foreach (var e in batch)
             {
-                case EventKind.ContactEnter:
-                    Send<ICollisionEnterHandler>(e.A, h => h.OnCollisionEnter(new Collision(e.A, e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB)));
-                    if (Live(e.B, e.SerialB)) Send<ICollisionEnterHandler>(e.B, h => h.OnCollisionEnter(new Collision(e.B, e.A, e.Point, e.Normal, e.VelocityB - e.VelocityA)));
-                    break;
-                case EventKind.ContactExit:
-                    Send<ICollisionExitHandler>(e.A, h => h.OnCollisionExit(new Collision(e.A, e.B, e.Point, e.Normal, Vector3.Zero)));
-                    if (Live(e.B, e.SerialB)) Send<ICollisionExitHandler>(e.B, h => h.OnCollisionExit(new Collision(e.B, e.A, e.Point, e.Normal, Vector3.Zero)));
-                    break;
-                case EventKind.TriggerEnter:
-                    Send<ITriggerEnterHandler>(e.A, h => h.OnTriggerEnter(e.B));
-                    if (Live(e.B, e.SerialB)) Send<ITriggerEnterHandler>(e.B, h => h.OnTriggerEnter(e.A));
-                    break;
-                case EventKind.TriggerStay:
-                    Send<ITriggerStayHandler>(e.A, h => h.OnTriggerStay(e.B));
-                    if (Live(e.B, e.SerialB)) Send<ITriggerStayHandler>(e.B, h => h.OnTriggerStay(e.A));
-                    break;
-                case EventKind.TriggerExit:
-                    Send<ITriggerExitHandler>(e.A, h => h.OnTriggerExit(e.B));
-                    if (Live(e.B, e.SerialB)) Send<ITriggerExitHandler>(e.B, h => h.OnTriggerExit(e.A));
-                    break;
+                if (_retired) return;
+                // Once a collider has left the world, later events about it are dropped. Within one event
+                // the second side still hears of it if the first side's handler removed the first.
+                if (!Live(e.A, e.SerialA) || !Live(e.B, e.SerialB)) continue;
+                Send(e, first: true);
+                if (Live(e.B, e.SerialB)) Send(e, first: false);
             }
+        }
+        finally
+        {
+            batch.Clear();
+            _inDelivery = nested;
         }
 
         static int Group(EventKind k) => k switch
@@ -498,20 +531,65 @@ public sealed partial class PhysicsWorld
 
     private bool Live(Collider c, int serial) => c.World == this && c.Serial == serial;
 
-    /// <summary>Calls the handlers on the collider's object, then on its body's object if that is another one.</summary>
-    private void Send<THandler>(Collider self, Action<THandler> call) where THandler : class
+    /// <summary>
+    /// Calls the handlers on one side's collider object, then on its body's object if that is another one.
+    /// The side is <see cref="PhysicsEvent.A"/> when <paramref name="first"/>, else <see cref="PhysicsEvent.B"/>.
+    /// </summary>
+    private void Send(in PhysicsEvent e, bool first)
     {
+        var (self, other) = first ? (e.A, e.B) : (e.B, e.A);
         var own = self.SceneObject;
         var bodyObject = self.Owner?.SceneObject;
         // A snapshot: handlers may add or remove components.
-        var list = bodyObject is null || bodyObject == own
-            ? own.Components.ToArray()
-            : own.Components.Concat(bodyObject.Components).ToArray();
-        foreach (var c in list)
+        var list = _snapshots.Count > 0 ? _snapshots.Pop() : new List<Component>();
+        list.AddRange(own.Components);
+        if (bodyObject is not null && bodyObject != own) list.AddRange(bodyObject.Components);
+        try
         {
-            if (c is not THandler handler || !c.IsActiveAndEnabled) continue;
-            try { call(handler); }
-            catch (Exception ex) { _runtime.Fault(ex, c); }
+            foreach (var c in list)
+            {
+                if (!Handles(c, e.Kind) || !c.IsActiveAndEnabled) continue;
+                try { Call(c, e, self, other, first); }
+                catch (Exception ex) { _runtime.Fault(ex, c); }
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _snapshots.Push(list);
+        }
+    }
+
+    private static bool Handles(Component c, EventKind kind) => kind switch
+    {
+        EventKind.ContactEnter => c is ICollisionEnterHandler,
+        EventKind.ContactExit => c is ICollisionExitHandler,
+        EventKind.TriggerEnter => c is ITriggerEnterHandler,
+        EventKind.TriggerStay => c is ITriggerStayHandler,
+        _ => c is ITriggerExitHandler,
+    };
+
+    private static void Call(Component c, in PhysicsEvent e, Collider self, Collider other, bool first)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.ContactEnter when c is ICollisionEnterHandler h:
+                h.OnCollisionEnter(first
+                    ? new Collision(self, other, e.Point, -e.Normal, e.VelocityA - e.VelocityB)
+                    : new Collision(self, other, e.Point, e.Normal, e.VelocityB - e.VelocityA));
+                break;
+            case EventKind.ContactExit when c is ICollisionExitHandler h:
+                h.OnCollisionExit(new Collision(self, other, e.Point, e.Normal, Vector3.Zero));
+                break;
+            case EventKind.TriggerEnter when c is ITriggerEnterHandler h:
+                h.OnTriggerEnter(other);
+                break;
+            case EventKind.TriggerStay when c is ITriggerStayHandler h:
+                h.OnTriggerStay(other);
+                break;
+            case EventKind.TriggerExit when c is ITriggerExitHandler h:
+                h.OnTriggerExit(other);
+                break;
         }
     }
 }
