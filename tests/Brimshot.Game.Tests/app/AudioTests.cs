@@ -7,34 +7,10 @@ namespace Brimshot.Game.Tests.App;
 
 public class AudioTests
 {
-    /// <summary>Keeps time like the silent backend and counts every start of a clip.</summary>
-    private sealed class CountingBackend(GameRuntime runtime) : IAudioBackend
+    private static (GameHost Host, CountingAudio Audio) Start()
     {
-        private readonly SilentAudioBackend _inner = new(() => runtime.Time.RealTime);
-        public List<string> Started { get; } = new();
-        public bool HasDevice => false;
-        public IAudioVoice CreateVoice() => new Voice(_inner.CreateVoice(), Started);
-        public void Update() { }
-
-        private sealed class Voice(IAudioVoice inner, List<string> started) : IAudioVoice
-        {
-            public AudioClip? Clip => inner.Clip;
-            public bool IsPlaying => inner.IsPlaying;
-            public float Volume { get => inner.Volume; set => inner.Volume = value; }
-            public float Pitch { get => inner.Pitch; set => inner.Pitch = value; }
-            public bool Loop { get => inner.Loop; set => inner.Loop = value; }
-            public void Play(AudioClip clip) { started.Add(clip.Name); inner.Play(clip); }
-            public void Stop() => inner.Stop();
-            public void Pause() => inner.Pause();
-            public void Resume() => inner.Resume();
-            public void Dispose() => inner.Dispose();
-        }
-    }
-
-    private static (GameHost Host, CountingBackend Audio) Start()
-    {
-        CountingBackend? backend = null;
-        var host = GameHost.Start(new GameHostOptions { Audio = rt => backend = new CountingBackend(rt) });
+        CountingAudio? backend = null;
+        var host = GameHost.Start(new GameHostOptions { Audio = rt => backend = new CountingAudio(rt) });
         host.Step(); // the players read the sound setting at their start
         return (host, backend!);
     }
