@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Menus;
 using Brimshot.Game.Results;
@@ -27,22 +25,17 @@ public sealed class Autoplay
 {
     public const int MaxShots = 20;
 
-    /// <summary>Frames the pointer takes to travel from press to release, and the longest it holds still for the cursor to settle.</summary>
-    private const int MoveFrames = 10;
-    private const int MaxHoldFrames = 120;
-    private const float SettledDistance = 1e-4f;
-
-    private const int LoadFrameLimit = 600;
+    private const int LoadFrameLimit = PlayerHand.LoadFrameLimit;
     private const int ResultFrameLimit = 60 * 40;
 
     private readonly Dictionary<StageTarget, SolveResult> _solved = new();
-    private readonly ShotLimits _limits = ShotLimits.Default;
-    private int _frames;
+    private readonly PlayerHand _hand;
 
     public Autoplay(GameHost host, ShotSolver solver)
     {
         Host = host;
         Solver = solver;
+        _hand = new PlayerHand(host);
     }
 
     public GameHost Host { get; }
@@ -55,7 +48,7 @@ public sealed class Autoplay
     public VisitRecord PlayVisit()
     {
         var wall = Stopwatch.StartNew();
-        _frames = 0;
+        var firstFrame = _hand.Frames;
         Runtime.MakeCurrent();
         var session = GameManager.Instance!;
         var stage = session.StageIndex;
@@ -67,7 +60,7 @@ public sealed class Autoplay
         VisitRecord Done(bool cleared, string? failure)
         {
             Runtime.MakeCurrent();
-            return new VisitRecord(stage, template, roulette, shots, _frames * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure);
+            return new VisitRecord(stage, template, roulette, shots, (_hand.Frames - firstFrame) * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure);
         }
 
         if (session.Stage is null)
@@ -85,7 +78,7 @@ public sealed class Autoplay
         if (!solution.Solved) return Done(false, $"no aim of {target}'s grid clears it");
 
         var (cannon, cursor) = PlayerCannon(session);
-        PressPlay(cannon);
+        _hand.PressPlay(cannon);
 
         var cleared = false;
         foreach (var aim in solution.ClearingAims.Take(MaxShots))
@@ -95,10 +88,10 @@ public sealed class Autoplay
             var drag = AimDrag.For(cursor, aim.Offset);
             if (drag is not { } d) continue;
             var before = session.CountShootedBall;
-            Drag(cursor, d.From, d.To);
+            _hand.Drag(cursor, d.From, d.To);
             if (session.CountShootedBall == before) continue;
             shots++;
-            if (!FollowShot(session, cannon.ActiveBalls[^1])) continue;
+            if (!_hand.FollowShot(session, cannon.ActiveBalls[^1])) continue;
             cleared = roulette ? !Runtime.FindObjectsOfType<Roulette.RouletteDish>().Any(x => x.IsFailed) : true;
             break;
         }
@@ -124,71 +117,8 @@ public sealed class Autoplay
         }
     }
 
-    private (CannonController, CursorNew) PlayerCannon(GameManager session)
-    {
-        foreach (var face in Runtime.FindObjectsOfType<CannonInterface>())
-            if (face.cannon is { isAIStage5: false } cannon && face.targetCursor is { } cursor)
-                return (cannon, cursor);
-        throw new InvalidOperationException($"stage {session.StageIndex} has no cannon with a cursor");
-    }
-
-    /// <summary>Waits for the stage to start, then taps the title's play button; with no title up, play has already begun.</summary>
-    private void PressPlay(CannonController cannon)
-    {
-        if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
-            throw new InvalidOperationException("the cannon never loaded a ball");
-        var button = Runtime.FindObjectsOfType<TitleButtonPlay>()
-            .Select(b => b.GetComponent<UiWidget>())
-            .FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton" && w.SceneObject.ActiveInHierarchy);
-        if (button is null) return;
-        var at = UiCanvas.CanvasToScreen(button.CanvasPosition, Runtime.Screen);
-        Runtime.Pointer.Press(at);
-        Step();
-        Runtime.Pointer.Release(at);
-        Step();
-        var session = GameManager.Instance!;
-        if (!WaitFor(() => session.gameState is GameManager.GameState.Playing or GameManager.GameState.Tutorial, 60))
-            throw new InvalidOperationException("the title's play button did not start play");
-    }
-
-    /// <summary>A finger's drag: down, a straight move, a rest until the cursor has settled, up.</summary>
-    private void Drag(CursorNew cursor, Vector2 from, Vector2 to)
-    {
-        Runtime.Pointer.Press(from);
-        Step();
-        for (var i = 1; i <= MoveFrames; i++)
-        {
-            Runtime.Pointer.Move(Vector2.Lerp(from, to, i / (float)MoveFrames));
-            Step();
-        }
-        var last = cursor.Transform.Position;
-        for (var i = 0; i < MaxHoldFrames; i++)
-        {
-            Step();
-            var now = cursor.Transform.Position;
-            if (Vector3.Distance(now, last) < SettledDistance) break;
-            last = now;
-        }
-        Runtime.Pointer.Release(to);
-        Step();
-        // The cannon interface may take the release in the frame after the cursor saw it.
-        Step();
-    }
-
-    /// <summary>Follows the ball until the stage ends (true) or the shot is over without it.</summary>
-    private bool FollowShot(GameManager session, Ball ball)
-    {
-        var still = 0;
-        for (var frame = 0; frame < _limits.MaxFrames; frame++)
-        {
-            if (session.gameState == GameManager.GameState.End) return true;
-            if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return false;
-            still = ball.Speed < _limits.RestSpeed ? still + 1 : 0;
-            if (still >= _limits.RestFrames) return false;
-            Step();
-        }
-        return session.gameState == GameManager.GameState.End;
-    }
+    private (CannonController, CursorNew) PlayerCannon(GameManager session) =>
+        _hand.PlayerCannon() ?? throw new InvalidOperationException($"stage {session.StageIndex} has no cannon with a cursor");
 
     /// <summary>
     /// The result panel's way on: Next after a normal stage (the plain coins, never the ×10 offer), No
@@ -217,23 +147,9 @@ public sealed class Autoplay
         Step();
     }
 
-    private bool WaitFor(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            Runtime.MakeCurrent();
-            if (condition()) return true;
-            Step();
-        }
-        Runtime.MakeCurrent();
-        return condition();
-    }
+    private bool WaitFor(Func<bool> condition, int maxFrames) => _hand.WaitFor(condition, maxFrames);
 
-    private void Step()
-    {
-        Host.Step();
-        _frames++;
-    }
+    private void Step() => _hand.Step();
 
     private static Brimshot.Engine.Storage.IPreferences Prefs => GameRuntime.Current.Prefs;
 }
