@@ -1,44 +1,23 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Game.Results;
 using Brimshot.Game.Shooting;
 using Xunit.Abstractions;
 
 namespace Brimshot.Game.Tests.Stages;
 
 /// <summary>
-/// The hand-made stages up to stage 12, played through the real game: each can be cleared from an aim a
-/// drag reaches, its hint marker shows such an aim, every ball that leaves it is caught, and all of it is in view.
+/// The stages played through the real game: each hand-made one can be cleared from an aim a drag reaches,
+/// and on every stage the game loads, every ball that leaves it is caught and all of it is in view.
+/// Each hint marker is replayed in <see cref="HintReplayTests"/>.
 /// </summary>
 public class StageClearTests(ITestOutputHelper output)
 {
-    /// <summary>The templates of stages 1 to 12 on a fresh install.</summary>
-    public static readonly int[] Templates = [1, 2, 3, 4, 5, 6, 229, 8, 163, 164, 11, 12];
-
-    /// <summary>The templates that carry a hint marker (the first three teach the drag with the tutorial hand instead).</summary>
-    public static readonly int[] HintedTemplates = Templates.Skip(3).ToArray();
+    /// <summary>The hand-made templates, of stages 1 to 12 on a fresh install.</summary>
+    public static readonly int[] HandMade = [1, 2, 3, 4, 5, 6, 229, 8, 163, 164, 11, 12];
 
     /// <summary>Spacing of the searched aims, in world units on the floor.</summary>
     private const float GridStep = 2f;
-
-    /// <summary>Runs <paramref name="check"/> for every template at once, each on a game of its own; returns every complaint.</summary>
-    private static List<string> ForEachTemplate(IEnumerable<int> templates, Func<int, IEnumerable<string>> check)
-    {
-        var faults = new ConcurrentBag<string>();
-        Parallel.ForEach(templates, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, t =>
-        {
-            try
-            {
-                foreach (var f in check(t)) faults.Add($"template {t}: {f}");
-            }
-            catch (Exception e)
-            {
-                faults.Add($"template {t}: {e.GetType().Name}: {e.Message}");
-            }
-        });
-        return faults.OrderBy(f => f, StringComparer.Ordinal).ToList();
-    }
 
     /// <summary>Half the width of the searched strip: the diorama and a little beyond its sides.</summary>
     private const float SearchHalfWidth = 24f;
@@ -64,7 +43,7 @@ public class StageClearTests(ITestOutputHelper output)
     public void Every_stage_clears_from_some_aim_of_a_coarse_grid()
     {
         var found = new ConcurrentDictionary<int, (Vector3 Aim, int Shots)>();
-        var faults = ForEachTemplate(Templates, t =>
+        var faults = StageShots.ForEachTemplate(HandMade, t =>
         {
             var shots = StageShots.Open(t);
             var glass = shots.Driver.Glass.Transform.Position;
@@ -81,39 +60,14 @@ public class StageClearTests(ITestOutputHelper output)
             return [$"none of {tried} aims cleared"];
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.Equal(Templates.Length, found.Count);
-        foreach (var t in Templates) output.WriteLine($"template {t}: cleared from {found[t].Aim} after {found[t].Shots} aims");
-    }
-
-    [Fact]
-    public void The_hint_marker_of_each_stage_marks_an_aim_that_clears_it()
-    {
-        var faults = ForEachTemplate(HintedTemplates, t =>
-        {
-            var shots = StageShots.Open(t);
-            var driver = shots.Driver;
-            var stage = driver.Session.Stage!;
-            var hints = stage.GetComponentsInChildren<HintObject>(includeInactive: true);
-            if (hints.Count() != 1) return [$"{hints.Count()} hint markers"];
-            var hint = hints.Single();
-            var sprites = hint.SceneObject.GetComponentsInChildren<Engine.Rendering.WorldSprite>(includeInactive: true).ToList();
-            if (sprites.Count == 0 || sprites.Any(s => s.SceneObject.ActiveInHierarchy)) return ["the marker must be hidden sprites until the hint is asked for"];
-
-            var marked = hint.Transform.Position;
-            var (cleared, at) = shots.Shoot(marked);
-            var faults = new List<string>();
-            // The marker stands where the cursor settles for that aim: on the floor under it, within reach.
-            if (Vector3.Distance(at, marked) > 0.05f) faults.Add($"the marker at {marked} is not where the cursor settles for it ({at})");
-            if (!cleared) faults.Add($"the aim at the marker {marked} does not clear");
-            return faults;
-        });
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(HandMade.Length, found.Count);
+        foreach (var t in HandMade) output.WriteLine($"template {t}: cleared from {found[t].Aim} after {found[t].Shots} aims");
     }
 
     [Fact]
     public void A_ball_shot_off_the_diorama_in_any_direction_is_caught_by_a_kill_volume()
     {
-        var faults = ForEachTemplate(Templates, t =>
+        var faults = StageShots.ForEachTemplate(StageShots.Loadable, t =>
         {
             var shots = StageShots.Open(t);
             var faults = new List<string>();
@@ -145,14 +99,14 @@ public class StageClearTests(ITestOutputHelper output)
         return inside ? null : $"the ball is still in play at {p}, outside the diorama";
     }
 
-    /// <summary>The stages up to 12 and the roulette (template 0 here).</summary>
+    /// <summary>Every template the game loads and the roulette (template 0 here).</summary>
     [Theory]
     [InlineData(640, 1136)]
     [InlineData(540, 1260)] // the tallest window: the camera widens its view
     [InlineData(768, 1024)] // the widest window
     public void Every_part_of_every_stage_is_inside_the_portrait_view(int width, int height)
     {
-        var faults = ForEachTemplate(Templates.Append(StageShots.Roulette), t =>
+        var faults = StageShots.ForEachTemplate(StageShots.Loadable.Append(StageShots.Roulette), t =>
         {
             var shots = StageShots.Open(t, screenWidth: width, screenHeight: height);
             var driver = shots.Driver;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Storage;
@@ -43,8 +44,11 @@ internal sealed class StageShots
         return i + 4;
     }
 
-    /// <summary>Starts the game on the template's stage (or the roulette, <see cref="Roulette"/>) and taps play on the title.</summary>
-    public static StageShots Open(int template, string? contentRoot = null, int screenWidth = 640, int screenHeight = 1136)
+    /// <summary>Every template the game loads: stages 1 to 3, then the level order.</summary>
+    public static readonly int[] Loadable = [1, 2, 3, .. Define.LEVEL_UPDATE_VER_B];
+
+    /// <summary>A fresh install whose next visit plays the template's stage (or the roulette, <see cref="Roulette"/>).</summary>
+    public static MemoryPreferences InstallAt(int template)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
@@ -52,12 +56,63 @@ internal sealed class StageShots
         if (template == Roulette) prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
         prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
         prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
+        return prefs;
+    }
+
+    /// <summary>
+    /// Throws <see cref="TemplateMissingException"/> unless the visit just started on <paramref name="runtime"/>
+    /// built the template's stage: a missing or unreadable file, or a stage number that plays another template.
+    /// </summary>
+    public static void RequireLoaded(GameRuntime runtime, int template)
+    {
+        runtime.MakeCurrent();
+        var session = GameManager.Instance!;
+        var path = template == Roulette
+            ? GameManager.RouletteStagePath
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, GameManager.StagePath, template);
+        if (session.Stage is null)
+        {
+            // The resource store names an unreadable file; a missing one only the session's own line does.
+            var reason = runtime.Logger.Entries.LastOrDefault(e => e.Level == Brimshot.Engine.Diagnostics.LogLevel.Error && e.Message.Contains($"'{path}'", StringComparison.Ordinal));
+            throw new TemplateMissingException(reason.Message ?? $"{path} does not exist");
+        }
+        if (template != Roulette && session.TemplateNumber != template)
+            throw new TemplateMissingException($"stage {StageNumberOf(template)} plays template {session.TemplateNumber}, not {template}");
+    }
+
+    /// <summary>Starts the game on the template's stage (or the roulette, <see cref="Roulette"/>) and taps play on the title.</summary>
+    public static StageShots Open(int template, string? contentRoot = null, int screenWidth = 640, int screenHeight = 1136)
+    {
         var driver = new PlayDriver(new GameHostOptions
         {
-            Prefs = prefs, ContentRoot = contentRoot, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+            Prefs = InstallAt(template), ContentRoot = contentRoot, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
         });
+        RequireLoaded(driver.Runtime, template);
         driver.PressPlay();
         return new StageShots(template, driver);
+    }
+
+    /// <summary>Runs <paramref name="check"/> for every template at once, each on a game of its own; returns every complaint.</summary>
+    public static List<string> ForEachTemplate(IEnumerable<int> templates, Func<int, IEnumerable<string>> check)
+    {
+        var faults = new ConcurrentBag<(long Order, string Fault)>();
+        Parallel.ForEach(templates, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (t, _, i) =>
+        {
+            try
+            {
+                foreach (var f in check(t)) faults.Add((i, $"template {t}: {f}"));
+            }
+            catch (TemplateMissingException e)
+            {
+                faults.Add((i, $"template {t}: {e.Message}"));
+            }
+            catch (Exception e)
+            {
+                faults.Add((i, $"template {t}: {e.GetType().Name}: {e.Message}"));
+            }
+        });
+        // In the order asked for, so the list reads like the level order.
+        return faults.OrderBy(f => f.Order).ThenBy(f => f.Fault, StringComparer.Ordinal).Select(f => f.Fault).ToList();
     }
 
     /// <summary>Where the loaded ball sits: the origin every aim is measured from.</summary>
@@ -125,3 +180,6 @@ internal sealed class StageShots
         return read();
     }
 }
+
+/// <summary>The stage a test asked for is not the one the game built.</summary>
+internal sealed class TemplateMissingException(string message) : Exception(message);
