@@ -3,7 +3,7 @@ using Brimshot.Engine.Storage;
 
 namespace Brimshot.Desktop.Cli;
 
-internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, StagesVerify, Autoplay, Help }
+internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, StagesVerify, StagesGenerate, Autoplay, Help }
 
 /// <summary>One parsed command line. Options that do not apply to <see cref="Kind"/> keep their defaults.</summary>
 internal sealed record Command(CommandKind Kind)
@@ -63,6 +63,7 @@ internal static class CommandLine
                                                     store VALUE under KEY; without a kind it is an int
                                                     if it reads as one, else a float, else a text
           brimshot stages verify [--template N] [--report FILE]
+          brimshot stages generate [--template N] [--report FILE]
                                                     solve every stage template (or template N; 0 is
                                                     the roulette): one line each, a heat map of the
                                                     aims that clear beside FILE; fails if any cannot
@@ -241,11 +242,13 @@ internal static class CommandLine
 
         if (isStages)
         {
-            if (positional.Count < 2 || positional[1] != "verify") return Fail("'stages' needs verify");
-            if (positional.Count > 2) return Fail($"unexpected argument '{positional[2]}' after 'stages verify'");
+            if (positional.Count < 2 || positional[1] is not ("verify" or "generate")) return Fail("'stages' needs verify or generate");
+            var verb = positional[1];
+            if (positional.Count > 2) return Fail($"unexpected argument '{positional[2]}' after 'stages {verb}'");
             if (headless || frames is not null || windowOnly || page is not null || kind is not null || dataDir is not null)
-                return Fail("'stages verify' takes only --template and --report");
-            return new ParseResult(new Command(CommandKind.StagesVerify) { Template = template, ReportPath = report }, null);
+                return Fail($"'stages {verb}' takes only --template and --report");
+            var stagesKind = verb == "verify" ? CommandKind.StagesVerify : CommandKind.StagesGenerate;
+            return new ParseResult(new Command(stagesKind) { Template = template, ReportPath = report }, null);
         }
 
         if (positional[0] != "prefs") return Fail($"unknown command '{positional[0]}'");

@@ -16,6 +16,7 @@ internal static class Launcher
                 CommandKind.Headless => HeadlessRun.Run(command),
                 CommandKind.Gallery => Gallery.GalleryWindow.Run(command),
                 CommandKind.StagesVerify => StagesVerify.Run(command, Console.Out),
+                CommandKind.StagesGenerate => StagesGenerate.Run(command, Console.Out),
                 CommandKind.Autoplay => AutoplayRun.Run(command, Console.Out),
                 _ => PrefsCommands.Run(command, Console.Out),
             };

@@ -60,7 +60,7 @@ internal static class StagesVerify
     {
         if (r.Error is not null) return $"{r.Target} FAILED {r.Error}";
         var inv = CultureInfo.InvariantCulture;
-        var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims {r.SuccessFraction * 100:0.0}%");
+        var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims ({r.DirectCount} plain lobs) {r.SuccessFraction * 100:0.00}%");
         if (!r.Solved) return string.Create(inv, $"{r.Target} FAILED {aims}: no aim clears it");
         var best = r.BestOffset!.Value;
         return string.Create(inv, $"{r.Target} ok {aims} best ({best.X:0.0}, {best.Z:0.0}) {r.Elapsed.TotalSeconds:0.0} s");

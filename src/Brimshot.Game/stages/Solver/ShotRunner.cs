@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimshot.Engine.Physics;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
@@ -28,9 +29,13 @@ public enum ShotEnd
 }
 
 /// <param name="Closest">The nearest the ball's centre came to the middle of a glass's goal, in world units.</param>
-public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity)
+/// <param name="Touched">The ball touched something other than a glass on its way (a bank, a pad, a ramp, the floor).</param>
+public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity, bool Touched = false)
 {
     public bool Cleared => End == ShotEnd.Cleared;
+
+    /// <summary>Cleared by a plain lob: the ball flew into the glass without touching anything else.</summary>
+    public bool Direct => Cleared && !Touched;
     public double SimSeconds => Frames * GameHost.FrameSeconds;
 }
 
@@ -123,6 +128,7 @@ public sealed class ShotRunner
         session.gameState = GameManager.GameState.Playing;
         var ball = cannon.ActiveBalls[^1];
         var shotsBefore = session.CountShootedBall;
+        var contacts = ball.SceneObject.AddComponent<ShotContacts>();
         Aim(cannon, face, offset);
         Release(cannon, face);
         Shots++;
@@ -134,19 +140,20 @@ public sealed class ShotRunner
         for (var frame = 1; frame <= limits.MaxFrames; frame++)
         {
             Step();
+            var touched = contacts.Touched;
             if (session.gameState == GameManager.GameState.End)
-                return IsClear(target) ? new ShotOutcome(ShotEnd.Cleared, frame, 0f) : new ShotOutcome(ShotEnd.Lost, frame, closest);
-            if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return new ShotOutcome(ShotEnd.Lost, frame, closest);
+                return IsClear(target) ? new ShotOutcome(ShotEnd.Cleared, frame, 0f, touched) : new ShotOutcome(ShotEnd.Lost, frame, closest, touched);
+            if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return new ShotOutcome(ShotEnd.Lost, frame, closest, touched);
             foreach (var goal in goals) closest = MathF.Min(closest, Vector3.Distance(goal, ball.Transform.Position));
             still = ball.Speed < limits.RestSpeed ? still + 1 : 0;
-            if (still >= limits.RestFrames) return new ShotOutcome(ShotEnd.Rested, frame, closest);
+            if (still >= limits.RestFrames) return new ShotOutcome(ShotEnd.Rested, frame, closest, touched);
             switch (plan.Energy?.Judge(ball))
             {
-                case EnergyCheck.Verdict.Spent: return new ShotOutcome(ShotEnd.Spent, frame, closest);
-                case EnergyCheck.Verdict.Fell: return new ShotOutcome(ShotEnd.Lost, frame, closest);
+                case EnergyCheck.Verdict.Spent: return new ShotOutcome(ShotEnd.Spent, frame, closest, touched);
+                case EnergyCheck.Verdict.Fell: return new ShotOutcome(ShotEnd.Lost, frame, closest, touched);
             }
         }
-        return new ShotOutcome(ShotEnd.TimedOut, limits.MaxFrames, closest);
+        return new ShotOutcome(ShotEnd.TimedOut, limits.MaxFrames, closest, contacts.Touched);
     }
 
     /// <summary>Loads a fresh copy of <paramref name="target"/> and waits until its cannon holds a ball ready to fire.</summary>
@@ -250,5 +257,16 @@ public sealed class ShotRunner
         // A template outside the level order: place it as the session would, by hand.
         session.IsDevMode = true;
         GameResources.Load<TemplateAsset>(_target.ResourcePath)!.Instantiate(runtime);
+    }
+}
+
+/// <summary>Notes whether a fired ball touches anything but a glass, so a plain lob can be told from a trick shot.</summary>
+public sealed class ShotContacts : Component, ICollisionEnterHandler
+{
+    public bool Touched { get; private set; }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(Define.TagName.BOWL)) Touched = true;
     }
 }

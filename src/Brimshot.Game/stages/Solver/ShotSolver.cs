@@ -133,6 +133,25 @@ public sealed class ShotSolver
         }
     }
 
+    /// <summary>Where the cursor settles for <paramref name="offset"/> on <paramref name="target"/>: the aim point on the floor, where a hint marker goes.</summary>
+    public Vector3 CursorGoal(StageTarget target, Vector3 offset)
+    {
+        var runner = Runner(0);
+        var (cannon, face) = runner.Load(target);
+        return ShotRunner.Aim(cannon, face, offset);
+    }
+
+    /// <summary>Drops every template the workers have read, so a template file changed on disk is read again.</summary>
+    public void ForgetTemplates()
+    {
+        foreach (var runner in _runners)
+        {
+            if (runner is null) continue;
+            runner.Runtime.MakeCurrent();
+            Brimshot.Engine.Resources.GameResources.UnloadUnusedAssets();
+        }
+    }
+
     private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
 
     private static string Describe(Exception e)
@@ -209,6 +228,9 @@ public sealed class SolveResult
 
     /// <summary>How many of the aims played clear.</summary>
     public int ClearingCount => _ranked.Length;
+
+    /// <summary>How many of the clearing aims are plain lobs that touch nothing but the glass.</summary>
+    public int DirectCount => _ranked.Count(s => s.Outcome.Direct);
 
     /// <summary>The share of the whole aim space that clears, each cell weighted by its area.</summary>
     public double SuccessFraction { get; }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Brimshot.Game.Stages.Generator;
+using Brimshot.Game.Stages.Solver;
+
+namespace Brimshot.Desktop.Cli;
+
+/// <summary>
+/// <c>stages generate</c>: builds the generated stage templates (or one) into the repository's
+/// content folder — run it from the repository root — solving each, and writes the generator's report
+/// (docs/stages/generated.md unless --report says otherwise, with its data file beside it).
+/// </summary>
+internal static class StagesGenerate
+{
+    public const string DefaultReport = "docs/stages/generated.md";
+
+    public static int Run(Command command, TextWriter output)
+    {
+        var content = Path.GetFullPath("content");
+        if (!File.Exists(Path.Combine(content, "Prefabs", "Cannon.json")))
+            return Report.Failure($"'stages generate' writes into the repository's content folder; run it from the repository root (no {Path.Combine(content, "Prefabs", "Cannon.json")} here)");
+
+        IEnumerable<int> templates = StageGenerator.Templates;
+        if (command.Template is { } one)
+        {
+            if (!StageGenerator.Templates.Contains(one))
+                return Report.Failure($"template {one.ToString(CultureInfo.InvariantCulture)} is not one the generator makes (hand-made, or not in the level order)");
+            templates = [one];
+        }
+
+        var reportPath = Path.GetFullPath(command.ReportPath ?? DefaultReport);
+        var dataPath = Path.ChangeExtension(reportPath, ".json");
+        List<GeneratorRow> old;
+        try
+        {
+            old = GeneratorReport.Load(dataPath);
+        }
+        catch (InvalidDataException e)
+        {
+            return Report.Failure(e.Message);
+        }
+
+        var solver = new ShotSolver(new SolverOptions { ContentRoot = content });
+        var generator = new StageGenerator(content, solver, output);
+        var fresh = new List<GeneratorRow>();
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var template in templates)
+        {
+            var g = generator.Generate(template);
+            fresh.Add(GeneratorRow.From(g));
+            output.WriteLine(g.Ok
+                ? string.Create(inv, $"Stage{template} (stage {g.Stage}) {g.Recipe}: {g.Result!.SuccessFraction * 100:0.00}% (wanted {g.Target * 100:0.00}%), best ({g.Result.BestOffset!.Value.X:0.0}, {g.Result.BestOffset.Value.Z:0.0}) {g.Result.BestScore * 100:0}%")
+                : $"Stage{template} FAILED {g.Failure}");
+            // Saved after every template, so an interrupted run keeps what it made.
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(reportPath)!);
+                var rows = GeneratorReport.Merge(old, fresh);
+                GeneratorReport.Save(dataPath, rows);
+                File.WriteAllText(reportPath, GeneratorReport.Markdown(rows));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Report.Failure($"{reportPath} could not be written: {e.Message}");
+            }
+        }
+        var failed = fresh.Count(r => r.Failure is not null);
+        output.WriteLine($"stages generate: {fresh.Count - failed}/{fresh.Count} generated, {failed} failed");
+        return failed == 0 ? 0 : Report.Failure(failed == 1 ? "1 template could not be generated" : $"{failed} templates could not be generated");
+    }
+}
