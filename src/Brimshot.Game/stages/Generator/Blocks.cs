@@ -194,8 +194,8 @@ internal static class Blocks
     }
 
     /// <summary>
-    /// A ramp rising away from the cannon from z0 to z1, from the floor to <paramref name="rise"/> above it:
-    /// a ball rolling up it leaves its top edge flying.
+    /// A springy ramp from z0, <paramref name="rise"/> above the floor, sloping down to the floor at z1: a
+    /// ball dropping onto it is thrown on low and far, away from the cannon.
     /// </summary>
     public static void Ramp(StageDraft d, string name, float x, float z0, float z1, float floor, float width, float rise)
     {
@@ -203,17 +203,18 @@ internal static class Blocks
         var run = z1 - z0;
         var length = MathF.Sqrt(run * run + rise * rise);
         var angle = MathF.Atan2(rise, run) * 180f / MathF.PI;
+        var a = angle * MathF.PI / 180f;
         const float t = 0.8f;
-        // The board's top face runs from the floor at z0 to the rise at z1.
-        var centre = new Vector3(0, rise / 2f - t / 2f * MathF.Cos(angle * MathF.PI / 180f), run / 2f + t / 2f * MathF.Sin(angle * MathF.PI / 180f));
+        // The board's top face runs from the rise at z0 down to the floor at z1; a positive turn about x drops its far end.
+        var centre = new Vector3(0, rise / 2f - t / 2f * MathF.Cos(a), run / 2f - t / 2f * MathF.Sin(a));
         var parts = new List<JsonObject>
         {
-            Solid("Board", centre, new(width, t, length), "accent", rotation: new(-angle, 0, 0)),
-            Solid("Support", new(0, rise / 2f - 0.2f, run - 0.4f), new(width - 0.4f, rise - 0.4f, 0.8f), "side"),
-            Solid("RailLeft", centre + new Vector3(-width / 2f - 0.2f, 0.35f, 0), new(0.4f, t + 0.6f, length), "rim", collider: false, rotation: new(-angle, 0, 0)),
-            Solid("RailRight", centre + new Vector3(width / 2f + 0.2f, 0.35f, 0), new(0.4f, t + 0.6f, length), "rim", collider: false, rotation: new(-angle, 0, 0)),
+            Solid("Board", centre, new(width, t, length), "accent", rotation: new(angle, 0, 0), material: Spring(0.95f, 0.1f)),
+            Solid("Support", new(0, rise / 2f - 0.2f, 0.5f), new(width - 0.4f, rise - 0.4f, 0.8f), "side"),
+            Solid("RailLeft", centre + new Vector3(-width / 2f - 0.2f, 0.3f, 0), new(0.4f, t + 0.6f, length), "rim", collider: false, rotation: new(angle, 0, 0)),
+            Solid("RailRight", centre + new Vector3(width / 2f + 0.2f, 0.3f, 0), new(0.4f, t + 0.6f, length), "rim", collider: false, rotation: new(angle, 0, 0)),
         };
-        d.Add(Group(name, new(x, floor, z0), $"a ramp up to y {floor + rise:0.#}: it throws a rolling ball up and on", parts),
+        d.Add(Group(name, new(x, floor, z0), $"a springy ramp down from y {floor + rise:0.#}: it throws a falling ball on, low and far", parts),
             new Footprint(x - width / 2f, x + width / 2f, z0, z1));
     }
 

@@ -37,6 +37,7 @@ public sealed class StageGenerator
     private readonly string _contentRoot;
     private readonly ShotSolver _solver;
     private readonly TextWriter _log;
+    private string? _previousRecipe;
 
     public StageGenerator(string contentRoot, ShotSolver solver, TextWriter log)
     {
@@ -57,7 +58,8 @@ public sealed class StageGenerator
     /// </summary>
     public static float LevelOf(int stage)
     {
-        var first = HandMade.Count - 2; // stage 13
+        // The first generated stage: after 1–3 and the nine hand-made stages of the order.
+        const int first = 13;
         var last = Define.LEVEL_UPDATE_VER_B.Count + 3;
         var t = Math.Clamp((stage - first) / (float)(last - first), 0f, 1f);
         return stage % 5 == 0 ? MathF.Max(0f, t - 0.3f) : t;
@@ -90,9 +92,9 @@ public sealed class StageGenerator
             _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  Stage{template} seed {seed} {draft.Recipe}: {result.ClearingCount} clear ({result.DirectCount} plain), {result.SuccessFraction * 100:0.00}%, best {result.BestScore * 100:0}% {(why is null ? "ok" : "rejected: " + why)}"));
             if (why is not null) { reasons.Add(why); continue; }
-            if (kept is null || Distance(result.SuccessFraction, target) < Distance(kept.Value.Result.SuccessFraction, target))
+            if (kept is null || Score(draft, result, target) < Score(kept.Value.Draft, kept.Value.Result, target))
                 kept = (draft, result, seed);
-            if (Distance(result.SuccessFraction, target) < Math.Log(1.5)) break;
+            if (Score(draft, result, target) < Math.Log(1.5)) break;
         }
 
         if (kept is not { } k)
@@ -108,6 +110,7 @@ public sealed class StageGenerator
         var final = k.Result;
         var hint = _solver.CursorGoal(StageTarget.Template(template), final.BestOffset!.Value);
         Write(k.Draft, hint);
+        _previousRecipe = k.Draft.Recipe;
         return new GeneratedStage(template, stage, k.Seed, level, target, k.Draft.Recipe, k.Draft.Blocks, tried, final, hint, null);
     }
 
@@ -135,6 +138,10 @@ public sealed class StageGenerator
         if (r.BestScore < MinimumBestScore) return $"its best aim is too narrow ({r.BestScore * 100:0}%)";
         return null;
     }
+
+    /// <summary>How far a candidate is from what is wanted: its difficulty's distance, and a little more for the same kind as the stage before.</summary>
+    private double Score(StageDraft draft, SolveResult result, double target) =>
+        Distance(result.SuccessFraction, target) + (draft.Recipe == _previousRecipe ? 0.4 : 0);
 
     private static double Distance(double success, double target) => Math.Abs(Math.Log(Math.Max(success, 1e-6) / target));
 }

@@ -100,9 +100,13 @@ internal static class StageRecipes
             floor += h;
         }
         d.Glass = new Vector3(gx, floor, gz);
-        var roofHeight = floor + Range(rng, 13f, 18f);
-        Blocks.SideBumper(d, side, gz - 16f, StageDraft.Back, Floor(d, side * 17.6f, StageDraft.Back - 1f), 24f - Floor(d, side * 17.6f, StageDraft.Back - 1f));
-        Blocks.Overhang(d, "Shelter", gx - side * Range(rng, 2.6f, 3.4f), gz, floor, 11.5f, 9f, roofHeight - floor);
+        // The roof stands in front of the glass and high: a lob coming down at the glass from the cannon's
+        // side meets the roof; a ball coming back off the side wall drops in behind it.
+        var roofHeight = Range(rng, 17f, 21f);
+        var roofZ = gz - Range(rng, 6.5f, 8.5f);
+        var wallFloor = Floor(d, side * 17.6f, StageDraft.Back - 1f);
+        Blocks.SideBumper(d, side, MathF.Max(roofZ - 12f, -8f), StageDraft.Back, wallFloor, 25f - wallFloor);
+        Blocks.Overhang(d, "Shelter", gx - side * Range(rng, 2.8f, 3.6f), roofZ, Floor(d, gx, roofZ), 11.5f, 9f, roofHeight - Floor(d, gx, roofZ));
         Pillars(d, level, rng, d.Cannon.Z + 10f, gz - 6f);
         d.Radius = 62f;
         d.Notes.Add("The roof shelters the glass; bank the ball off the springy side wall so it drops in from the side.");
@@ -165,27 +169,31 @@ internal static class StageRecipes
         var wallZ = gz - Range(rng, 6f, 8f);
         Blocks.Wall(d, "Wall", gx * 0.5f, wallZ, Range(rng, 16f, 24f), Range(rng, 4f, 6f + 4f * level), Floor(d, 0, wallZ));
         Pillars(d, level * 0.6f, rng, firstZ + 6f, wallZ - 3f);
-        d.Radius = MathF.Round(reach, 1);
+        // More room to aim in makes the pad harder to find; the glass itself stays out of reach.
+        d.Radius = MathF.Round(MathF.Min(reach + level * Range(rng, 4f, 12f), gz - d.Cannon.Z - 3f), 1);
         d.Notes.Add(pads == 1
             ? "The glass is beyond the aim's reach: land on the pad and it springs the ball over the wall."
             : "The glass is beyond the aim's reach: the first pad springs the ball onto the second, which springs it over the wall.");
     }
 
-    /// <summary>Ramp: the glass stands behind a low wall, out of reach; a ball rolling up the ramp flies on over the wall.</summary>
+    /// <summary>
+    /// Ramp: the glass stands behind a low wall, out of the aim's reach; a springy board sloping down toward
+    /// it turns the ball's steep drop into a long low hop over the wall.
+    /// </summary>
     private static void RampOver(StageDraft d, float level, Random rng)
     {
-        var gz = Range(rng, 22f, 30f);
+        var gz = Range(rng, 22f, 31f);
         Blocks.FlatFloor(d);
-        var gx = Range(rng, -6f, 6f);
+        var gx = Range(rng, -7f, 7f);
         d.Glass = new Vector3(gx, 0f, gz);
-        var rampEnd = gz - Range(rng, 9f, 12f);
-        var rampStart = rampEnd - Range(rng, 8f, 11f);
-        var rx = gx * 0.6f;
-        Blocks.Ramp(d, "Ramp", rx, rampStart, rampEnd, 0f, Range(rng, 7f, 9f), Range(rng, 2.2f, 3f));
-        var wallZ = gz - Range(rng, 5f, 6f);
-        Blocks.Wall(d, "Wall", gx, wallZ, Range(rng, 14f, 20f), Range(rng, 3.5f, 5f + 2f * level), 0f);
+        var rampEnd = gz - Range(rng, 12f, 17f);
+        var rampStart = rampEnd - Range(rng, 7f, 9f);
+        var rx = gx * Range(rng, 0.3f, 0.7f);
+        Blocks.Ramp(d, "Ramp", rx, rampStart, rampEnd, 0f, Range(rng, 8f - 2f * level, 9f - 2f * level), Range(rng, 2f, 3f));
+        var wallZ = gz - Range(rng, 5f, 6.5f);
+        Blocks.Wall(d, "Wall", gx, wallZ, Range(rng, 14f, 20f), Range(rng, 3f, 4f + 2f * level), 0f);
         Pillars(d, level * 0.6f, rng, d.Cannon.Z + 10f, rampStart - 4f);
-        d.Radius = MathF.Round(rampEnd - d.Cannon.Z + 1f, 1);
-        d.Notes.Add("The glass is beyond the aim's reach: roll the ball up the ramp and it flies on over the wall.");
+        d.Radius = MathF.Round(MathF.Min(rampEnd - d.Cannon.Z + 2f + level * Range(rng, 2f, 8f), gz - d.Cannon.Z - 3f), 1);
+        d.Notes.Add("The glass is beyond the aim's reach: drop the ball on the springy ramp and it hops on over the wall.");
     }
 }
