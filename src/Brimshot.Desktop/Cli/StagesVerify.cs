@@ -12,6 +12,14 @@ namespace Brimshot.Desktop.Cli;
 internal static class StagesVerify
 {
     public const string HeatMapFolder = "heatmaps";
+    public const string ChartFile = "difficulty.png";
+
+    /// <summary>The difficulty curve over the stages of a fresh install, in play order (the roulette left out).</summary>
+    private static byte[] Chart(IReadOnlyList<SolveResult> results) => DifficultyChart.Encode(results
+        .Where(r => !r.Target.IsRoulette && r.Target.StageNumber is not null)
+        .OrderBy(r => r.Target.StageNumber)
+        .Select(r => (r.Target.StageNumber!.Value, r.SuccessFraction, Brimshot.Game.Stages.Generator.StageGenerator.HandMade.Contains(r.Target.TemplateNumber), r.Solved))
+        .ToList());
 
     public static int Run(Command command, TextWriter output)
     {
@@ -46,6 +54,7 @@ internal static class StagesVerify
             try
             {
                 File.WriteAllText(reportPath, Markdown(results, solver.Options, heatMaps!, reportPath));
+                if (targets.Count > 1) File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(reportPath)!, ChartFile), Chart(results));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -73,21 +82,38 @@ internal static class StagesVerify
         var sb = new StringBuilder();
         sb.AppendLine("# Stage verification");
         sb.AppendLine();
-        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage, then the {options.RefinedCells} cells whose shots came nearest a glass again on a {options.RefineSize} × {options.RefineSize} grid each. Success is the share of the aim space that clears (each cell by the share of its aims); the best aim is the clearing aim with the largest share of clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed."));
+        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage, then the {options.RefinedCells} cells whose shots came nearest a glass again on a {options.RefineSize} × {options.RefineSize} grid each. Success is the share of the aim space that clears (each cell by the share of its aims); the best aim is the clearing aim with the largest share of clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed. A plain lob is a clearing shot whose ball touched nothing but the glass on its way: from stage 10 on only the hand-made stage 11 (the low shot under the shelf) allows one."));
         sb.AppendLine();
-        sb.AppendLine("| template | stage | clearing aims | success | best aim (x, z) | clearing round it | time | heat map |");
-        sb.AppendLine("| --- | ---: | ---: | ---: | --- | ---: | ---: | --- |");
+        if (results.Count > 1)
+        {
+            sb.AppendLine("## Difficulty along the order");
+            sb.AppendLine();
+            sb.AppendLine($"![difficulty]({ChartFile})");
+            sb.AppendLine();
+            sb.AppendLine("One bar per stage of a fresh install, taller the smaller its success (log scale: the lines are 1%, 0.1% and 0.01%); blue bars are drawn by hand, green ones generated, red ones failed; the yellow line is the mean of the ten stages round each.");
+            sb.AppendLine();
+            sb.AppendLine("| stages | mean success | hardest | easiest |");
+            sb.AppendLine("| --- | ---: | ---: | ---: |");
+            foreach (var g in results.Where(r => r.Solved && !r.Target.IsRoulette && r.Target.StageNumber is not null)
+                         .GroupBy(r => (r.Target.StageNumber!.Value - 1) / 25).OrderBy(g => g.Key))
+                sb.AppendLine(string.Create(inv, $"| {g.Min(r => r.Target.StageNumber)}–{g.Max(r => r.Target.StageNumber)} | {g.Average(r => r.SuccessFraction) * 100:0.00}% | {g.Min(r => r.SuccessFraction) * 100:0.00}% | {g.Max(r => r.SuccessFraction) * 100:0.00}% |"));
+            sb.AppendLine();
+            sb.AppendLine("## Every template");
+            sb.AppendLine();
+        }
+        sb.AppendLine("| template | stage | clearing aims | plain lobs | success | best aim (x, z) | clearing round it | time | heat map |");
+        sb.AppendLine("| --- | ---: | ---: | ---: | ---: | --- | ---: | ---: | --- |");
         foreach (var r in results)
         {
             var stage = r.Target.StageNumber?.ToString(inv) ?? "–";
             if (r.Error is not null)
             {
-                sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | failed: {r.Error} | | | | {r.Elapsed.TotalSeconds:0.0} s | |"));
+                sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | failed: {r.Error} | | | | | {r.Elapsed.TotalSeconds:0.0} s | |"));
                 continue;
             }
             var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
             var around = string.Create(inv, $"{r.BestScore * 100:0}%");
-            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.SuccessFraction * 100:0.0}% | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
+            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.DirectCount} | {r.SuccessFraction * 100:0.00}% | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
         }
         var failed = results.Count(r => !r.Solved);
         sb.AppendLine();

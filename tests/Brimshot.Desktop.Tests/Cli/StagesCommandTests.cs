@@ -24,6 +24,12 @@ public class StagesCommandTests
         Assert.Equal(new Command(CommandKind.StagesVerify) { Template = template, ReportPath = report }, Parse(line));
 
     [Theory]
+    [InlineData("stages generate", null, null)]
+    [InlineData("stages generate --template 40 --report docs/g.md", 40, "docs/g.md")]
+    public void Stages_generate_takes_a_template_and_a_report(string line, int? template, string? report) =>
+        Assert.Equal(new Command(CommandKind.StagesGenerate) { Template = template, ReportPath = report }, Parse(line));
+
+    [Theory]
     [InlineData("--headless --autoplay 60", null)]
     [InlineData("--autoplay 2 --headless --data-dir d", "d")]
     public void Autoplay_takes_a_count_and_a_data_folder(string line, string? dataDir) =>
@@ -38,6 +44,8 @@ public class StagesCommandTests
     [InlineData("stages", "verify")]
     [InlineData("stages verify extra", "'extra'")]
     [InlineData("stages verify --headless", "only --template and --report")]
+    [InlineData("stages generate --data-dir d", "'stages generate' takes only --template and --report")]
+    [InlineData("stages solve", "verify or generate")]
     [InlineData("stages verify --template -3", "template number")]
     [InlineData("prefs list --template 3", "belong to 'stages verify'")]
     [InlineData("--report r.md", "belong to 'stages verify'")]
@@ -58,7 +66,7 @@ public class StagesCommandTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(2, run.OutputLines.Length);
-        Assert.Matches(@"^Stage1 ok [1-9]\d*/\d+ aims \d+\.\d% best \(-?\d+\.\d, -?\d+\.\d\) \d+\.\d s$", run.OutputLines[0]);
+        Assert.Matches(@"^Stage1 ok [1-9]\d*/\d+ aims \(\d+ plain lobs\) \d+\.\d\d% best \(-?\d+\.\d, -?\d+\.\d\) \d+\.\d s$", run.OutputLines[0]);
         Assert.StartsWith("stages verify: 1/1 ok, 0 failed;", run.OutputLines[1]);
         Assert.Contains("| Stage1 | 1 |", File.ReadAllText(report));
         var (w, h, _) = Png.Decode(File.ReadAllBytes(Path.Combine(folder.Path, StagesVerify.HeatMapFolder, "Stage1.png")));
