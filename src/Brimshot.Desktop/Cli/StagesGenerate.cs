@@ -41,6 +41,12 @@ internal static class StagesGenerate
 
         var solver = new ShotSolver(new SolverOptions { ContentRoot = content });
         var generator = new StageGenerator(content, solver, output);
+        if (command.Template is { } alone)
+        {
+            // The stage before decides which kind this one avoids; take it from the last whole run.
+            var stage = StageGenerator.StageOf(alone);
+            generator.PreviousRecipe = old.FirstOrDefault(r => r.Stage == stage - 1 && r.Failure is null)?.Recipe;
+        }
         var fresh = new List<GeneratorRow>();
         var inv = CultureInfo.InvariantCulture;
         foreach (var template in templates)

@@ -37,7 +37,9 @@ public sealed class StageGenerator
     private readonly string _contentRoot;
     private readonly ShotSolver _solver;
     private readonly TextWriter _log;
-    private string? _previousRecipe;
+
+    /// <summary>The kind of the stage made before, which the next one avoids a little; set it when making one template alone, so it comes out as in a whole run.</summary>
+    public string? PreviousRecipe { get; set; }
 
     public StageGenerator(string contentRoot, ShotSolver solver, TextWriter log)
     {
@@ -110,7 +112,7 @@ public sealed class StageGenerator
         var final = k.Result;
         var hint = _solver.CursorGoal(StageTarget.Template(template), final.BestOffset!.Value);
         Write(k.Draft, hint);
-        _previousRecipe = k.Draft.Recipe;
+        PreviousRecipe = k.Draft.Recipe;
         return new GeneratedStage(template, stage, k.Seed, level, target, k.Draft.Recipe, k.Draft.Blocks, tried, final, hint, null);
     }
 
@@ -141,7 +143,7 @@ public sealed class StageGenerator
 
     /// <summary>How far a candidate is from what is wanted: its difficulty's distance, and a little more for the same kind as the stage before.</summary>
     private double Score(StageDraft draft, SolveResult result, double target) =>
-        Distance(result.SuccessFraction, target) + (draft.Recipe == _previousRecipe ? 0.4 : 0);
+        Distance(result.SuccessFraction, target) + (draft.Recipe == PreviousRecipe ? 0.4 : 0);
 
     private static double Distance(double success, double target) => Math.Abs(Math.Log(Math.Max(success, 1e-6) / target));
 }
