@@ -27,6 +27,11 @@ out="$root/docs/stages/screenshots"
 mkdir -p "$out"
 
 # Honours BRIMSHOT_BUILD_ROOT like every other build of this checkout; prints the built assembly.
+# Asking for a property only evaluates the project, so build first: the stage files are copied then.
+dotnet build "$root/src/Brimshot.Desktop" -c Release -nologo -v q >/dev/null || {
+  echo "stage_screenshots: the game did not build" >&2
+  exit 1
+}
 dll=$(dotnet build "$root/src/Brimshot.Desktop" -c Release -nologo -v q -getProperty:TargetPath) || {
   echo "$dll" >&2
   echo "stage_screenshots: the game did not build" >&2

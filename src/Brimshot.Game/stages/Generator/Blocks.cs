@@ -82,32 +82,37 @@ internal static class Blocks
         d.Add(Group(name, new(x, floor, z), null, parts, layer), Footprint.Around(x, z, width / 2f, thickness / 2f + 0.3f));
     }
 
-    /// <summary>A wall with a window in it: the ball must fly through the opening.</summary>
-    public static void WindowWall(StageDraft d, string name, float z, float floor, float openX, float openWidth, float openBottom, float openHeight, float height)
+    /// <summary>
+    /// A pane of clear glass across the stage with a window in it: the ball must fly through the opening.
+    /// The pane is see-through so the glass behind it stays in sight; its frame takes the theme's rim.
+    /// </summary>
+    public static void WindowWall(StageDraft d, string name, float z, float floor, float openX, float openWidth, float openBottom, float openHeight)
     {
         d.Use("narrow opening");
-        const float width = 30f, t = 1f;
+        const float width = 30f, t = 0.6f;
+        const string pane = "Materials/glass/glass_1";
         var left = -width / 2f;
         var right = width / 2f;
         var o0 = openX - openWidth / 2f;
         var o1 = openX + openWidth / 2f;
         var top = openBottom + openHeight;
+        var height = top + 2.5f;
         var layer = IgnoreCursor;
         var parts = new List<JsonObject>
         {
             Solid("PostLeft", new(left - 0.8f, height / 2f, 0), new(1.6f, height, 1.6f), "rim", layer: layer),
             Solid("PostRight", new(right + 0.8f, height / 2f, 0), new(1.6f, height, 1.6f), "rim", layer: layer),
-            Solid("BoardBelow", new(0, openBottom / 2f, 0), new(width, openBottom, t), "wall", layer: layer),
-            Solid("BoardAbove", new(0, (top + height) / 2f, 0), new(width, height - top, t), "wall", layer: layer),
-            Solid("BoardLeft", new((left + o0) / 2f, (openBottom + top) / 2f, 0), new(o0 - left, openHeight, t), "wall", layer: layer),
-            Solid("BoardRight", new((o1 + right) / 2f, (openBottom + top) / 2f, 0), new(right - o1, openHeight, t), "wall", layer: layer),
-            Solid("SillBottom", new(openX, openBottom, -0.2f), new(openWidth + 0.4f, 0.4f, 1.5f), "rim", collider: false, layer: layer),
-            Solid("SillTop", new(openX, top, -0.2f), new(openWidth + 0.4f, 0.4f, 1.5f), "rim", collider: false, layer: layer),
-            Solid("SillLeft", new(o0 - 0.2f, (openBottom + top) / 2f, -0.2f), new(0.4f, openHeight + 0.8f, 1.5f), "rim", collider: false, layer: layer),
-            Solid("SillRight", new(o1 + 0.2f, (openBottom + top) / 2f, -0.2f), new(0.4f, openHeight + 0.8f, 1.5f), "rim", collider: false, layer: layer),
-            Solid("Stripe", new(0, height - 1.2f, -0.55f), new(width, 0.9f, 0.1f), "accent", collider: false, layer: layer),
+            Solid("Beam", new(0, height + 0.4f, 0), new(width + 3.2f, 0.8f, 1.6f), "accent", layer: layer),
+            Solid("PaneBelow", new(0, openBottom / 2f, 0), new(width, openBottom, t), "wall", layer: layer, shadows: false, look: pane),
+            Solid("PaneAbove", new(0, (top + height) / 2f, 0), new(width, height - top, t), "wall", layer: layer, shadows: false, look: pane),
+            Solid("PaneLeft", new((left + o0) / 2f, (openBottom + top) / 2f, 0), new(o0 - left, openHeight, t), "wall", layer: layer, shadows: false, look: pane),
+            Solid("PaneRight", new((o1 + right) / 2f, (openBottom + top) / 2f, 0), new(right - o1, openHeight, t), "wall", layer: layer, shadows: false, look: pane),
+            Solid("SillBottom", new(openX, openBottom, 0), new(openWidth + 0.8f, 0.4f, 1.2f), "rim", collider: false, layer: layer),
+            Solid("SillTop", new(openX, top, 0), new(openWidth + 0.8f, 0.4f, 1.2f), "rim", collider: false, layer: layer),
+            Solid("SillLeft", new(o0 - 0.2f, (openBottom + top) / 2f, 0), new(0.4f, openHeight + 0.8f, 1.2f), "rim", collider: false, layer: layer),
+            Solid("SillRight", new(o1 + 0.2f, (openBottom + top) / 2f, 0), new(0.4f, openHeight + 0.8f, 1.2f), "rim", collider: false, layer: layer),
         };
-        d.Add(Group(name, new(0, floor, z), $"a board with a window from x {o0:0.#} to {o1:0.#}, y {floor + openBottom:0.#} to {floor + top:0.#}", parts, layer),
+        d.Add(Group(name, new(0, floor, z), $"a glass pane with a window from x {o0:0.#} to {o1:0.#}, y {floor + openBottom:0.#} to {floor + top:0.#}", parts, layer),
             new Footprint(-StageDraft.HalfWidth, StageDraft.HalfWidth, z - 1f, z + 1f));
     }
 

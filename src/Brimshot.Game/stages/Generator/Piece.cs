@@ -26,7 +26,7 @@ internal static class Piece
 
     /// <summary>A box, cylinder or other shape with its look; <paramref name="collider"/> false makes trim that balls pass through.</summary>
     public static JsonObject Solid(string name, Vector3 position, Vector3 scale, string part, string shape = "Box",
-        bool collider = true, Vector3? rotation = null, int layer = 0, JsonObject? material = null, bool shadows = true)
+        bool collider = true, Vector3? rotation = null, int layer = 0, JsonObject? material = null, bool shadows = true, string? look = null)
     {
         var components = new JsonArray();
         if (collider)
@@ -42,8 +42,10 @@ internal static class Piece
         }
         var renderer = new JsonObject { ["type"] = "MeshRenderer", ["Shape"] = shape };
         if (!shadows) renderer["CastShadows"] = false;
+        // A fixed look (a resource path) instead of the theme's part, for see-through panes.
+        if (look is not null) renderer["Material"] = look;
         components.Add(renderer);
-        components.Add(new JsonObject { ["type"] = "ThemeMaterial", ["Part"] = part });
+        if (look is null) components.Add(new JsonObject { ["type"] = "ThemeMaterial", ["Part"] = part });
 
         var o = new JsonObject { ["name"] = name };
         if (layer != 0) o["layer"] = layer;

@@ -125,11 +125,13 @@ internal static class StageRecipes
         d.Glass = new Vector3(gx, floor, gz);
         Blocks.BackBumper(d, 35.5f, Floor(d, 0, 35.5f), Range(rng, 16f, 19f));
         Blocks.Overhang(d, "Visor", gx, gz - 3f, floor, Range(rng, 13f, 16f), 7f, Range(rng, 10f, 13f), -18f);
-        if (level > 0.45f && Chance(rng, 0.5))
+        var windowZ = Range(rng, 14f, 19f);
+        // Near the glass, where the falling arc is low enough to need the window; never over a gap.
+        if (level > 0.45f && Chance(rng, 0.5) && d.GroundAt(0, windowZ - 1f) is { } g0 && d.GroundAt(0, windowZ + 1f) == g0)
         {
             var open = Range(rng, 9f - 3f * level, 11f - 3f * level);
-            var z = Range(rng, 2f, 10f);
-            Blocks.WindowWall(d, "Gate", z, Floor(d, 0, z), Range(rng, -4f, 4f) * level, open, Range(rng, 13f, 17f), open * 0.8f, 24f);
+            var z = windowZ;
+            Blocks.WindowWall(d, "Gate", z, Floor(d, 0, z), Range(rng, -4f, 4f) * level, open, Range(rng, 10f, 14f), open * 0.8f);
         }
         else Pillars(d, level, rng, d.Cannon.Z + 12f, gz - 10f);
         d.Radius = 62f;
