@@ -57,6 +57,7 @@ public static class GameScene
         }
 
         var frame = layout.RouletteFrame.AddComponent<RouletteFrame>();
+        frame.BackFrame = layout.RouletteFrame.Transform.Find("BackFrame")?.SceneObject;
 
         // Created last: its set-up picks the stage and builds it, with everything above in place.
         var session = new SceneObject("GameManager", runtime).AddComponent<GameManager>();

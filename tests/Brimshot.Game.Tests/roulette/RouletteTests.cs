@@ -90,6 +90,23 @@ public class RouletteTests : IClassFixture<StandInContent>
     }
 
     [Fact]
+    public void A_roulette_visit_shows_the_bonus_banner_which_drops_its_band_as_it_moves_up()
+    {
+        var host = Start().Host;
+        host.Runtime.MakeCurrent();
+        var frame = host.Runtime.FindObjectsOfType<RouletteFrame>(includeInactive: true).Single();
+        Assert.True(frame.SceneObject.ActiveInHierarchy, "the banner is not shown on a roulette visit");
+        var caption = frame.SceneObject.GetComponentsInChildren<Brimshot.Engine.Ui.UiLabel>(includeInactive: true).Single();
+        Assert.Equal("BONUS STAGE", caption.LocalizeKey);
+        Assert.False(string.IsNullOrWhiteSpace(caption.Text));
+        Assert.True(frame.BackFrame is { ActiveSelf: true }, "the band behind the banner is missing");
+
+        host.StepSeconds(frame.DelayStart + frame.MoveUpSpeed + 0.2);
+        Assert.False(frame.BackFrame!.ActiveSelf);
+        Assert.Equal(527f, frame.Transform.LocalPosition.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_first_win_on_600_is_recorded_and_the_next_dish_shows_the_rest_in_order()
     {
         var rig = Start();

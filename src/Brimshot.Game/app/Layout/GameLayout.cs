@@ -63,7 +63,7 @@ public sealed class GameLayout
             BonusBoxPanel = ModalPanel("BonusBoxPanel", root),
             SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
             SkinPanel = ModalPanel("SkinPanel", root),
-            RouletteFrame = Banner("RouletteFrame", root, "banner_roulette", new Vector2(0, 300), active: false),
+            RouletteFrame = RouletteBanner(root),
             OneBallFrame = oneBall,
             OneBallText = oneBallText,
             KeyIcon = Banner("KeyIcon", root, "icon_key_on", new Vector2(0, 120), active: false, size: new Vector2(90, 90)),
@@ -77,6 +77,21 @@ public sealed class GameLayout
         var s = UiBuild.Sprite(name, root.Transform, position, size ?? new Vector2(520, 120), sprite, depth: 30);
         if (!active) s.SceneObject.SetActive(false);
         return s.SceneObject;
+    }
+
+    /// <summary>
+    /// The roulette's banner: its caption over a soft band across the screen (the band goes when the
+    /// banner moves up out of the way).
+    /// </summary>
+    private static SceneObject RouletteBanner(SceneObject root)
+    {
+        var banner = Banner("RouletteFrame", root, "banner_roulette", new Vector2(0, 300), active: false);
+        var back = UiBuild.Sprite("BackFrame", banner.Transform, new Vector2(0, -4), new Vector2(UiWidget.DesignWidth * 1.5f, 190), "white", depth: 29);
+        back.Color = Color.Black.WithAlpha(0.18f);
+        var caption = UiBuild.Label("Caption", banner.Transform, new Vector2(0, 8), "", fontSize: 50, depth: 31, size: new Vector2(400, 64));
+        caption.LocalizeKey = "BONUS STAGE";
+        caption.Color = Color.White;
+        return banner;
     }
 
     /// <summary>An empty holder for a panel's elements.</summary>
