@@ -66,6 +66,16 @@ internal static class StageRecipes
 
     private static float Floor(StageDraft d, float x, float z) => d.GroundAt(x, z) ?? 0f;
 
+    /// <summary>Where the glass stands at (x, z): on the ground, or on a ledge raised a little above it.</summary>
+    private static Vector3 GlassAt(StageDraft d, Random rng, float x, float z, bool onLedge)
+    {
+        var floor = Floor(d, x, z);
+        if (!onLedge) return new Vector3(x, floor, z);
+        var h = Range(rng, 1.5f, 2.5f);
+        Blocks.Ledge(d, "Ledge", x, z, floor, 9f, 9f, h);
+        return new Vector3(x, floor + h, z);
+    }
+
     /// <summary>Posts in the open between the cannon and the target, as many as the level asks for.</summary>
     private static void Pillars(StageDraft d, float level, Random rng, float z0, float z1)
     {
@@ -92,14 +102,7 @@ internal static class StageRecipes
         var gz = Range(rng, 14f, 30f);
         Ground(d, level, rng, d.Cannon.Z + 10f, gz - 10f);
         var gx = side * Range(rng, 9.5f, 11.5f);
-        var floor = Floor(d, gx, gz);
-        if (level > 0.3f && Chance(rng, 0.4))
-        {
-            var h = Range(rng, 1.5f, 2.5f);
-            Blocks.Ledge(d, "Ledge", gx, gz, floor, 9f, 9f, h);
-            floor += h;
-        }
-        d.Glass = new Vector3(gx, floor, gz);
+        d.Glass = GlassAt(d, rng, gx, gz, onLedge: level > 0.3f && Chance(rng, 0.4));
         // The roof stands in front of the glass and high: a lob coming down at the glass from the cannon's
         // side meets the roof; a ball coming back off the side wall drops in behind it.
         var roofHeight = Range(rng, 17f, 21f);
@@ -148,14 +151,7 @@ internal static class StageRecipes
         var firstZ = pads == 1 ? Range(rng, -4f, 8f) : Range(rng, -10f, -4f);
         Ground(d, level, rng, d.Cannon.Z + 8f, firstZ - 6f);
         var gx = Range(rng, -9f, 9f);
-        var floor = Floor(d, gx, gz);
-        if (level > 0.2f && Chance(rng, 0.35))
-        {
-            var h = Range(rng, 1.5f, 2.5f);
-            Blocks.Ledge(d, "Ledge", gx, gz, floor, 9f, 9f, h);
-            floor += h;
-        }
-        d.Glass = new Vector3(gx, floor, gz);
+        d.Glass = GlassAt(d, rng, gx, gz, onLedge: level > 0.2f && Chance(rng, 0.35));
         var size = Range(rng, 8.6f - 3f * level, 9.6f - 2.5f * level);
         var px = Math.Clamp(gx * Range(rng, 0.2f, 0.6f), -9f, 9f);
         Blocks.Pad(d, "Pad", px, firstZ, Floor(d, px, firstZ), size);
