@@ -89,23 +89,14 @@ def label(k):
             "root": {"name": f"Amount{k}", "children": children}}
 
 def spokes(angle_deg, y, height, material, lift=0.0, prefix="F"):
-    """A fan of flat boxes covering a wedge of the dish (around local +z) from the hub to the rim."""
-    a = math.radians(angle_deg)
-    out = []
-    for j in range(len(RINGS) - 1):
-        r0, r1 = RINGS[j], RINGS[j + 1]
-        n = max(2, math.ceil(math.degrees(a) * (r1 / FACE_R) / 7.0))
-        d = a / (2 * n)
-        hw = r1 * math.tan(d) * 1.03
-        for i in range(n):
-            phi = -a / 2 + (2 * i + 1) * d
-            rm = (r0 + r1) / 2
-            out.append({"name": f"{prefix}{j}_{i}",
-                        "position": vec(rm * math.sin(phi), y + lift, rm * math.cos(phi)),
-                        "rotation": vec(0, math.degrees(phi), 0),
-                        "scale": vec(2 * hw, height, r1 - r0 + 0.06),
-                        "components": [{"type": "MeshRenderer", "Shape": "Box", "Material": material, "CastShadows": False}]})
-    return out
+    """A wedge of the dish (around local +z) from the hub to the rim: a flat ring slab swept over the angle."""
+    r0, r1 = RINGS[0], RINGS[-1]
+    h = height / 2
+    return [{"name": f"{prefix}0",
+             "position": vec(0, y + lift, 0),
+             "components": [{"type": "MeshRenderer", "Shape": "Lathe", "Material": material, "CastShadows": False,
+                             "Profile": [vec(r0, -h), vec(r1, -h), vec(r1, h), vec(r0, h)],
+                             "Sweep": r(angle_deg), "Segments": 96}]}]
 
 def wedge_vertices(angle_deg):
     a = math.radians(angle_deg)

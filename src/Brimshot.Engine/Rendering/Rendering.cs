@@ -42,6 +42,9 @@ public sealed class MeshRenderer : Component
     /// <summary>For <see cref="MeshShape.Lathe"/>: (radius, height) points from the bottom up, turned about y.</summary>
     public List<Vector2> Profile = new();
 
+    /// <summary>For <see cref="MeshShape.Lathe"/>: how much of a full turn the outline sweeps, in degrees, centred on +z (a slice of a ring).</summary>
+    public float Sweep = 360f;
+
     /// <summary>Faces around for round shapes.</summary>
     public int Segments = 32;
 

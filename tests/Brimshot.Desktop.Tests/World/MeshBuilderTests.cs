@@ -84,6 +84,26 @@ public class MeshBuilderTests
         Assert.Equal(12, box.TriangleCount);
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(72f)]
+    [InlineData(90f)]
+    public void APartSweptLatheIsASliceCentredAheadReachingBothEdges(float sweep)
+    {
+        // A flat slab of a ring, as a roulette segment is.
+        List<Vector2> profile = [new(3f, -0.1f), new(14f, -0.1f), new(14f, 0.1f), new(3f, 0.1f)];
+        var mesh = MeshBuilder.Lathe(profile, 64, sweep);
+        CheckWindingAndNormals(mesh);
+        var angles = mesh.Positions.Select(p => MathF.Atan2(p.X, p.Z) * 180f / MathF.PI).ToArray();
+        Assert.All(angles, a => Assert.InRange(a, -sweep / 2f - 1e-3f, sweep / 2f + 1e-3f));
+        Assert.Contains(angles, a => MathF.Abs(a + sweep / 2f) < 1e-3f);
+        Assert.Contains(angles, a => MathF.Abs(a - sweep / 2f) < 1e-3f);
+        // The top face looks up all the way across.
+        var top = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Positions[i].Y > 0.05f && mesh.Normals[i].Y > 0.5f).ToList();
+        Assert.NotEmpty(top);
+        Assert.All(top, i => Assert.True(mesh.Normals[i].Y > 0.99f));
+    }
+
     [Fact]
     public void ALatheFollowsItsProfileAndIsAnOpenDoubleSidedCup()
     {

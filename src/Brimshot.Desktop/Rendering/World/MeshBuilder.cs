@@ -208,9 +208,12 @@ internal static class MeshBuilder
     /// the axis, so a cup is a single skin seen from inside and out. Normals point to the outside of the
     /// outline walked from the bottom up; sharp bends keep a crease.
     /// </summary>
-    public static MeshData Lathe(IReadOnlyList<Vector2> profile, int segments)
+    /// <param name="sweep">Degrees of a full turn swept, centred on +z; less than 360 makes a slice with open ends.</param>
+    public static MeshData Lathe(IReadOnlyList<Vector2> profile, int segments, float sweep = 360f)
     {
         segments = ClampSegments(segments);
+        var turn = Math.Clamp(sweep, 1f, 360f);
+        if (turn < 360f) segments = Math.Max(2, (int)MathF.Ceiling(segments * turn / 360f));
         var points = new List<Vector2>(profile.Count);
         foreach (var p in profile)
         {
@@ -236,7 +239,7 @@ internal static class MeshBuilder
             var first = b.Count;
             for (var s = 0; s <= segments; s++)
             {
-                var a = Around(s, segments);
+                var a = turn < 360f ? Slice(s, segments, turn) : Around(s, segments);
                 b.Vertex(a * points[i].X + Vector3.UnitY * points[i].Y, Turn(a, bottom));
                 b.Vertex(a * points[i + 1].X + Vector3.UnitY * points[i + 1].Y, Turn(a, top));
             }
@@ -262,6 +265,13 @@ internal static class MeshBuilder
     private static Vector3 Turn(Vector3 around, Vector2 normal) => around * normal.X + Vector3.UnitY * normal.Y;
 
     /// <summary>The unit direction in the xz plane <paramref name="step"/> steps of <paramref name="segments"/> round.</summary>
+    /// <summary>Step <paramref name="step"/> of <paramref name="segments"/> across a slice of <paramref name="turn"/> degrees centred on +z.</summary>
+    private static Vector3 Slice(float step, int segments, float turn)
+    {
+        var a = (-turn / 2f + turn * step / segments) * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+    }
+
     private static Vector3 Around(float step, int segments)
     {
         var a = 2f * MathF.PI * step / segments;

@@ -59,7 +59,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<(MeshShape, int), GpuMesh> _shapes = new();
-    private readonly Dictionary<int, List<(Vector2[] Profile, int Segments, GpuMesh Mesh)>> _lathes = new();
+    private readonly Dictionary<int, List<(Vector2[] Profile, int Segments, float Sweep, GpuMesh Mesh)>> _lathes = new();
 
     public int Count => _shapes.Count + _lathes.Values.Sum(l => l.Count);
 
@@ -68,21 +68,21 @@ internal sealed class MeshCache : IDisposable
     {
         segments = MeshBuilder.ClampSegments(segments);
         if (renderer.Shape == MeshShape.Box) segments = 0; // a box is the same at any count
-        if (renderer.Shape == MeshShape.Lathe) return Lathe(renderer.Profile, segments);
+        if (renderer.Shape == MeshShape.Lathe) return Lathe(renderer.Profile, segments, renderer.Sweep);
         if (!_shapes.TryGetValue((renderer.Shape, segments), out var mesh))
             _shapes[(renderer.Shape, segments)] = mesh = new GpuMesh(MeshBuilder.Build(renderer.Shape, segments));
         return mesh;
     }
 
-    private GpuMesh Lathe(List<Vector2> profile, int segments)
+    private GpuMesh Lathe(List<Vector2> profile, int segments, float sweep)
     {
-        var hash = segments;
+        var hash = HashCode.Combine(segments, sweep);
         foreach (var p in profile) hash = HashCode.Combine(hash, p.X, p.Y);
         if (!_lathes.TryGetValue(hash, out var bucket)) _lathes[hash] = bucket = new();
-        foreach (var (known, s, mesh) in bucket)
-            if (s == segments && Same(known, profile)) return mesh;
-        var made = new GpuMesh(MeshBuilder.Lathe(profile, segments));
-        bucket.Add(([.. profile], segments, made));
+        foreach (var (known, s, w, mesh) in bucket)
+            if (s == segments && w == sweep && Same(known, profile)) return mesh;
+        var made = new GpuMesh(MeshBuilder.Lathe(profile, segments, sweep));
+        bucket.Add(([.. profile], segments, sweep, made));
         return made;
     }
 

@@ -87,7 +87,7 @@ public sealed class GameLayout
     {
         var banner = Banner("RouletteFrame", root, "banner_roulette", new Vector2(0, 300), active: false);
         var back = UiBuild.Sprite("BackFrame", banner.Transform, new Vector2(0, -4), new Vector2(UiWidget.DesignWidth * 1.5f, 190), "white", depth: 29);
-        back.Color = Color.Black.WithAlpha(0.18f);
+        back.Color = Color.White.WithAlpha(0.35f);
         var caption = UiBuild.Label("Caption", banner.Transform, new Vector2(0, 8), "", fontSize: 50, depth: 31, size: new Vector2(400, 64));
         caption.LocalizeKey = "BONUS STAGE";
         caption.Color = Color.White;
