@@ -17,6 +17,12 @@ public abstract class Collider : Component
     /// <summary>A trigger reports what enters, stays and leaves, but stops nothing and is never hit by casts unless asked.</summary>
     public bool IsTrigger;
 
+    /// <summary>
+    /// Only casts see it: it stops nothing and no trigger reports it. A surface for aiming rays (where
+    /// the aim should come to rest on something a ball flies through, such as a glass's opening).
+    /// </summary>
+    public bool CastsOnly;
+
     /// <summary>Bounciness and friction; null means the default material.</summary>
     public PhysicsMaterial? Material;
 

@@ -439,7 +439,7 @@ public sealed partial class PhysicsWorld
 
     private void TestTrigger(Collider trigger, RigidBodyShape shape, JVector pos, JQuaternion rot, Collider collider, RigidBodyShape other)
     {
-        if (_seen.Contains(collider.Serial)) return;
+        if (_seen.Contains(collider.Serial) || collider.CastsOnly) return;
         if (!_settings.LayersCollide(trigger.SceneObject.Layer, collider.SceneObject.Layer)) return;
         var body = other.RigidBody;
         var otherRot = body.Orientation;

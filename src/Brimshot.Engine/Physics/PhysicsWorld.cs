@@ -417,7 +417,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
 
-    /// <summary>Skips pairs on ignored layer pairs and pairs with nothing dynamic in them.</summary>
+    /// <summary>Skips pairs on ignored layer pairs, pairs with a cast-only collider and pairs with nothing dynamic in them.</summary>
     private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
@@ -426,6 +426,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             if (!IsDynamic(sa.RigidBody) && !IsDynamic(sb.RigidBody)) return false;
             var ca = owner.ColliderOf(sa);
             var cb = owner.ColliderOf(sb);
+            if (ca is { CastsOnly: true } || cb is { CastsOnly: true }) return false;
             return ca is null || cb is null || owner._settings.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
         }
     }

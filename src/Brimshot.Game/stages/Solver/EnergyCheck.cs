@@ -34,7 +34,7 @@ public sealed class EnergyCheck
     private static readonly HashSet<Type> Passive =
     [
         typeof(StageConfig), typeof(CannonController), typeof(CannonInterface), typeof(CursorNew), typeof(ProjectileArc),
-        typeof(Ball), typeof(BowlObject), typeof(KeyObject), typeof(TouchSurface), typeof(HintObject), typeof(WorldFade),
+        typeof(Ball), typeof(BowlObject), typeof(GlassColliders), typeof(KeyObject), typeof(TouchSurface), typeof(HintObject), typeof(WorldFade),
         typeof(ThemeMaterial), typeof(MeshRenderer), typeof(WorldSprite), typeof(TrailRenderer), typeof(ParticleBurst),
     ];
 
