@@ -43,7 +43,7 @@ internal static class StagesVerify
         }
 
         var failed = results.Count(r => !r.Solved);
-        var shots = results.Sum(r => r.Shots);
+        var shots = results.Sum(r => r.Shots + r.OpeningSamples.Count);
         var seconds = results.Sum(r => r.Elapsed.TotalSeconds);
         var workerSeconds = results.Sum(r => r.WorkerSeconds);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -64,7 +64,7 @@ internal static class StagesVerify
         return failed == 0 ? 0 : Report.Failure(failed == 1 ? "1 stage template failed" : $"{failed} stage templates failed");
     }
 
-    /// <summary>One template's line: <c>Stage12 ok 37/452 aims 8.2% best (x, z) 1.2 s</c>.</summary>
+    /// <summary>One template's line: <c>Stage12 ok 37/452 aims (0 plain lobs) 8.20% marks on the glass 12/60 caught best (x, z) 1.2 s</c>.</summary>
     public static string Line(SolveResult r)
     {
         if (r.Error is not null) return $"{r.Target} FAILED {r.Error}";
@@ -72,8 +72,13 @@ internal static class StagesVerify
         var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims ({r.DirectCount} plain lobs) {r.SuccessFraction * 100:0.00}%");
         if (!r.Solved) return string.Create(inv, $"{r.Target} FAILED {aims}: no aim clears it");
         var best = r.BestOffset!.Value;
-        return string.Create(inv, $"{r.Target} ok {aims} best ({best.X:0.0}, {best.Z:0.0}) {r.Elapsed.TotalSeconds:0.0} s");
+        return string.Create(inv, $"{r.Target} ok {aims} marks on the glass {MarksCaught(r)} best ({best.X:0.0}, {best.Z:0.0}) {r.Elapsed.TotalSeconds:0.0} s");
     }
+
+    /// <summary>How many of the marks put on a glass's opening were caught, or "none" where no mark can be put there.</summary>
+    public static string MarksCaught(SolveResult r) => r.OpeningSamples.Count == 0
+        ? "none"
+        : string.Create(CultureInfo.InvariantCulture, $"{r.OpeningSamples.Count(s => s.Outcome.Cleared)}/{r.OpeningSamples.Count} caught");
 
     private static string Markdown(IReadOnlyList<SolveResult> results, SolverOptions options, string heatMaps, string reportPath)
     {
@@ -82,7 +87,7 @@ internal static class StagesVerify
         var sb = new StringBuilder();
         sb.AppendLine("# Stage verification");
         sb.AppendLine();
-        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage, then the {options.RefinedCells} cells whose shots came nearest a glass again on a {options.RefineSize} × {options.RefineSize} grid each. Success is the share of the aim space that clears (each cell by the share of its aims); the best aim is the clearing aim with the largest share of clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed. A plain lob is a clearing shot whose ball touched nothing but the glass on its way: from stage 10 on no stage allows one."));
+        sb.AppendLine(string.Create(inv, $"Written by `brimshot stages verify`. Every aim of a {options.GridSize} × {options.GridSize} grid of cursor offsets within the stage's radius (cells whose centre lies inside the circle) is played as a real shot on a fresh copy of the stage, then the {options.RefinedCells} cells whose shots came nearest a glass again on a {options.RefineSize} × {options.RefineSize} grid each. Success is the share of the aim space that clears (each cell by the share of its aims); the best aim is the clearing aim with the largest share of clearing aims around it; offsets are world units from the ball, x to the right, z ahead. Heat maps: green clears, grey misses, dark red does not fire; ahead is up; the best aim is ringed. A plain lob is a clearing shot whose ball touched nothing but the glass on its way: from stage 10 on no stage allows one. Marks on the glass: landing marks {GlassOpening.MarkSpacing} apart over every glass's opening, within the inside of its rim less the ball's radius, that the aim can reach and that come to rest there, played as shots; the share caught is how far the arc keeps its promise (where the way to the glass is open it should be all of them, where an obstacle stands in the way by design it says so)."));
         sb.AppendLine();
         if (results.Count > 1)
         {
@@ -101,19 +106,20 @@ internal static class StagesVerify
             sb.AppendLine("## Every template");
             sb.AppendLine();
         }
-        sb.AppendLine("| template | stage | clearing aims | plain lobs | success | best aim (x, z) | clearing round it | time | heat map |");
-        sb.AppendLine("| --- | ---: | ---: | ---: | ---: | --- | ---: | ---: | --- |");
+        sb.AppendLine("| template | stage | clearing aims | plain lobs | success | marks on the glass | best aim (x, z) | clearing round it | time | heat map |");
+        sb.AppendLine("| --- | ---: | ---: | ---: | ---: | ---: | --- | ---: | ---: | --- |");
         foreach (var r in results)
         {
             var stage = r.Target.StageNumber?.ToString(inv) ?? "–";
             if (r.Error is not null)
             {
-                sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | failed: {r.Error} | | | | | {r.Elapsed.TotalSeconds:0.0} s | |"));
+                sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | failed: {r.Error} | | | | | | {r.Elapsed.TotalSeconds:0.0} s | |"));
                 continue;
             }
             var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
             var around = string.Create(inv, $"{r.BestScore * 100:0}%");
-            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.DirectCount} | {r.SuccessFraction * 100:0.00}% | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
+            var marks = r.OpeningCaughtShare is { } share ? string.Create(inv, $"{MarksCaught(r).Replace(" caught", "")} ({share * 100:0}%)") : "none";
+            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.DirectCount} | {r.SuccessFraction * 100:0.00}% | {marks} | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
         }
         var failed = results.Count(r => !r.Solved);
         sb.AppendLine();

@@ -39,6 +39,9 @@ public sealed class GlassColliders : Component
     /// <summary>Radius of the opening over the rim, outer edge included.</summary>
     public float OpeningRadius { get; private set; }
 
+    /// <summary>How far the inside of the rim stands from the middle at its nearest (the flats of a glass with few sides).</summary>
+    public float InnerRadius { get; private set; }
+
     protected override void Awake()
     {
         var lathe = GetComponent<MeshRenderer>();
@@ -54,6 +57,7 @@ public sealed class GlassColliders : Component
         BuildFoot(root, outline, sides);
         BuildGoal(root, outline, sides);
         BuildOpening(root, outline);
+        InnerRadius = outline.Inner(outline.Rim) * MathF.Cos(MathF.PI / sides);
     }
 
     private void BuildWalls(SceneObject root, GlassOutline outline, int sides)

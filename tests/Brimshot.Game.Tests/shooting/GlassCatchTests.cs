@@ -23,8 +23,6 @@ public class GlassCatchTests : IClassFixture<AnyStageContent>
     /// <summary>Glass skins 0–17, each its own model.</summary>
     private const int GlassSkins = 18;
 
-    private const float MarkSpacing = 0.6f;
-
     /// <summary>The slab's back rim stands at z = 38.4; marks beyond the glass stay this far short of it.</summary>
     private const float BackRimClearance = 30f;
     private const float BallRadius = 1.2f;
@@ -54,7 +52,7 @@ public class GlassCatchTests : IClassFixture<AnyStageContent>
             {
                 var plan = runner.Inspect(StageTarget.Template(template));
                 var (centre, rim, inside, outside) = Opening(runner);
-                foreach (var mark in MarksWithin(centre, inside - BallRadius))
+                foreach (var mark in new GlassOpening(centre, inside - BallRadius).Marks())
                 {
                     marks++;
                     var outcome = runner.Shoot(plan, (mark - plan.BallPosition) with { Y = 0f });
@@ -90,22 +88,7 @@ public class GlassCatchTests : IClassFixture<AnyStageContent>
     {
         runner.Runtime.MakeCurrent();
         var model = runner.Runtime.FindObjectsOfType<GlassColliders>().Single();
-        var lathe = model.GetComponent<Brimshot.Engine.Rendering.MeshRenderer>()!;
-        var outline = GlassOutline.From(lathe.Profile)!;
-        // A many-sided glass is round; on one with few sides the flats stand nearest the middle.
-        var flats = lathe.Segments <= model.MaxSides ? MathF.Cos(MathF.PI / lathe.Segments) : 1f;
-        return (model.Transform.Position + Vector3.UnitY * model.RimHeight, model.RimHeight, outline.Inner(outline.Rim) * flats, model.OpeningRadius);
-    }
-
-    private static IEnumerable<Vector3> MarksWithin(Vector3 centre, float radius)
-    {
-        var steps = (int)MathF.Floor(radius / MarkSpacing);
-        for (var i = -steps; i <= steps; i++)
-            for (var j = -steps; j <= steps; j++)
-            {
-                var d = new Vector2(i, j) * MarkSpacing;
-                if (d.Length() <= radius) yield return centre + new Vector3(d.X, 0f, d.Y);
-            }
+        return (model.Transform.Position + Vector3.UnitY * model.RimHeight, model.RimHeight, model.InnerRadius, model.OpeningRadius);
     }
 
     private void WritePlainStage(int template, float glassZ)

@@ -30,7 +30,8 @@ public enum ShotEnd
 
 /// <param name="Closest">The nearest the ball's centre came to the middle of a glass's goal, in world units.</param>
 /// <param name="Touched">The ball touched something other than a glass on its way (a bank, a pad, a ramp, the floor).</param>
-public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity, bool Touched = false)
+/// <param name="Mark">Where the cursor came to rest for the shot: the arc's landing mark.</param>
+public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity, bool Touched = false, Vector3 Mark = default)
 {
     public bool Cleared => End == ShotEnd.Cleared;
 
@@ -54,8 +55,15 @@ public sealed record ShotLimits
     public static ShotLimits Default { get; } = new();
 }
 
-/// <summary>What a shot needs to know of a stage: its aim space and, on a passive stage, the energy a clear takes.</summary>
-public sealed record StagePlan(StageTarget Target, float Radius, Vector3 BallPosition, float FireAngle, EnergyCheck? Energy);
+/// <summary>
+/// What a shot needs to know of a stage: its aim space, the glass openings a mark can be put on and, on a
+/// passive stage, the energy a clear takes. <see cref="BallPosition"/> is where aims are measured from:
+/// straight above the loaded ball.
+/// </summary>
+public sealed record StagePlan(StageTarget Target, float Radius, Vector3 BallPosition, float FireAngle, EnergyCheck? Energy)
+{
+    public IReadOnlyList<GlassOpening> Openings { get; init; } = [];
+}
 
 /// <summary>A stage template that cannot be played: missing, unreadable, or without a cannon that loads.</summary>
 public sealed class StageLoadException(string message) : Exception(message);
@@ -112,9 +120,23 @@ public sealed class ShotRunner
     /// <summary>Loads a fresh copy of <paramref name="target"/> and reads what every shot at it needs to know.</summary>
     public StagePlan Inspect(StageTarget target)
     {
-        var (_, face) = Load(target);
+        var (cannon, face) = Load(target);
         var cursor = face.targetCursor!;
-        return new StagePlan(target, cursor.MaxRadius, cursor.ballPoint?.Position ?? cursor.Transform.Position, face.initialFireAngle, EnergyCheck.For(Runtime, target));
+        return new StagePlan(target, cursor.MaxRadius, cursor.ballPoint?.Position ?? cursor.Transform.Position, face.initialFireAngle, EnergyCheck.For(Runtime, target))
+        {
+            Openings = Openings(cannon),
+        };
+    }
+
+    /// <summary>The openings of the glasses shown on the loaded stage, each with the room a ball of this cannon has in it.</summary>
+    private List<GlassOpening> Openings(CannonController cannon)
+    {
+        var ball = cannon.ball?.GetComponent<SphereCollider>() is { } s ? s.Radius * s.Transform.LossyScale.X : 0f;
+        var openings = new List<GlassOpening>();
+        foreach (var glass in Runtime.FindObjectsOfType<GlassColliders>())
+            if (glass.InnerRadius > ball)
+                openings.Add(new GlassOpening(glass.Transform.Position + Vector3.UnitY * glass.RimHeight * glass.Transform.LossyScale.Y, glass.InnerRadius * glass.Transform.LossyScale.X - ball));
+        return openings;
     }
 
     /// <summary>Loads a fresh copy of the plan's stage, fires at <paramref name="offset"/> from the ball and plays the shot out.</summary>
@@ -129,10 +151,16 @@ public sealed class ShotRunner
         var ball = cannon.ActiveBalls[^1];
         var shotsBefore = session.CountShootedBall;
         var contacts = ball.SceneObject.AddComponent<ShotContacts>();
-        Aim(cannon, face, offset);
+        var mark = Aim(cannon, face, offset);
         Release(cannon, face);
         Shots++;
-        if (session.CountShootedBall == shotsBefore) return new ShotOutcome(ShotEnd.NotFired, 0);
+        if (session.CountShootedBall == shotsBefore) return new ShotOutcome(ShotEnd.NotFired, 0, Mark: mark);
+        return Follow(plan, session, ball, contacts, limits) with { Mark = mark };
+    }
+
+    private ShotOutcome Follow(StagePlan plan, GameManager session, Ball ball, ShotContacts contacts, ShotLimits limits)
+    {
+        var target = plan.Target;
 
         var goals = Goals();
         var closest = float.PositiveInfinity;

@@ -74,7 +74,24 @@ public sealed class ShotSolver
         var second = Play(plan, finer, ref busy, out fault);
         if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
 
-        return new SolveResult(plan, grid, Options.RefineSize, [.. first, .. second], clock.Elapsed, busy);
+        var onOpenings = Play(plan, OpeningAims(plan).ToArray(), ref busy, out fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        return new SolveResult(plan, grid, Options.RefineSize, [.. first, .. second], clock.Elapsed, busy)
+        {
+            OpeningSamples = onOpenings.Where(s => plan.Openings.Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
+        };
+    }
+
+    /// <summary>Marks over every glass opening within the stage's reach: the aims a player takes who puts the mark on the glass.</summary>
+    private static IEnumerable<(Vector3, int, (int, int)?)> OpeningAims(StagePlan plan)
+    {
+        foreach (var opening in plan.Openings)
+            foreach (var mark in opening.Marks())
+            {
+                var offset = (mark - plan.BallPosition) with { Y = 0f };
+                if (offset.Length() <= plan.Radius) yield return (offset, -1, null);
+            }
     }
 
     /// <summary>Plays every aim of <paramref name="aims"/> across the workers; the samples come back in the order given.</summary>
@@ -210,6 +227,15 @@ public sealed class SolveResult
 
     /// <summary>Every aim played: the grid's first, by aim index, then the finer ones.</summary>
     public IReadOnlyList<AimSample> Samples { get; }
+
+    /// <summary>
+    /// Shots whose mark came to rest on a glass's opening, where the ball fits through (cell −1: they are
+    /// not part of the grid). A mark the aim cannot put there — under a roof, past the reach — is left out.
+    /// </summary>
+    public IReadOnlyList<AimSample> OpeningSamples { get; init; } = [];
+
+    /// <summary>The share of marks on a glass's opening that are caught: how far the preview keeps its promise. Null when no mark can be put there.</summary>
+    public double? OpeningCaughtShare => OpeningSamples.Count == 0 ? null : (double)OpeningSamples.Count(s => s.Outcome.Cleared) / OpeningSamples.Count;
 
     /// <summary>The outcome at the centre of every cell of <see cref="Grid"/>, by aim index.</summary>
     public IReadOnlyList<ShotOutcome> Outcomes { get; }
