@@ -56,6 +56,35 @@ public class LayerAndCastTests
         Assert.Empty(blind.Journal);
     }
 
+    [Fact]
+    public void A_cast_only_collider_is_met_by_casts_but_stops_nothing_and_no_trigger_sees_it()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var plate = s.Box("Plate", new Vector3(0, 5, 0), new Vector3(6, 0.2f, 6));
+        plate.CastsOnly = true;
+        // A trigger carried by a falling body meets the plate on its way down.
+        var carrier = s.Ball(new Vector3(3, 12, 0), radius: 0.5f, name: "Carrier");
+        var zone = new SceneObject("Zone", s.Runtime);
+        zone.Transform.SetParent(carrier.Transform, keepWorld: false);
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        zone.GetComponent<BoxCollider>()!.Size = new Vector3(3, 3, 3);
+        var seen = zone.AddComponent<HitRecorder>();
+        var ball = s.Ball(new Vector3(0, 12, 0));
+        var touches = ball.SceneObject.AddComponent<HitRecorder>();
+
+        Assert.True(PhysicsApi.Linecast(new Vector3(0, 20, 0), new Vector3(0, -1, 0), out var hit, 1 << 0));
+        Assert.Equal("Plate", hit.Collider.SceneObject.Name);
+        Assert.Equal(5.1f, hit.Point.Y, 3);
+
+        s.StepSeconds(2);
+
+        Assert.InRange(ball.Position.Y, 0.9f, 1.1f); // fell through the plate onto the floor
+        Assert.DoesNotContain(touches.Journal, e => e.Contains("Plate", StringComparison.Ordinal));
+        Assert.DoesNotContain(seen.Journal, e => e.Contains("Plate", StringComparison.Ordinal));
+        Assert.Contains(seen.Journal, e => e.Contains("Floor", StringComparison.Ordinal));
+    }
+
     /// <summary>A column of things under a ray from y = 20 down: a trigger, a box on layer 8, one on layer 2, the floor on 0.</summary>
     private static PhysicsScene Column()
     {

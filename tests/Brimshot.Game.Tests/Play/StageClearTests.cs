@@ -4,6 +4,7 @@ using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Shooting;
+using Brimshot.Game.Stages.Solver;
 using State = Brimshot.Game.Session.GameManager.GameState;
 
 namespace Brimshot.Game.Tests.Play;
@@ -52,35 +53,29 @@ public class StageClearTests
     }
 
     [Theory]
-    // stage, where the finger goes down and where it lets go (screen pixels)
-    [InlineData(1, 700, 390)]
-    [InlineData(2, 700, 320)]
-    [InlineData(3, 760, 360)]
-    public void Each_of_the_first_three_stages_is_cleared_by_its_drag(int stage, float fromY, float toY)
+    // stage, where the landing mark goes: ahead of the glass's middle (0 is the middle)
+    [InlineData(1, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 0f)]
+    [InlineData(1, -1.5f)]
+    [InlineData(2, 1.5f)]
+    // Stage 3 forgives a shot a little too long: it bounces off the springy wall back into the glass.
+    [InlineData(3, 5f)]
+    [InlineData(3, 6f)]
+    public void The_first_three_stages_are_cleared_by_a_drag_that_puts_the_mark_on_the_glass(int stage, float past)
     {
         var d = PlayDriver.OnStage(stage);
         d.PressPlay();
-
-        d.Drag(new Vector2(320, fromY), new Vector2(320, toY));
-
-        Assert.True(d.StepUntil(() => d.Session.gameState == State.End, 240), $"stage {stage} was not cleared");
-        Assert.Equal(stage + 1, d.Prefs.GetInt(Define.KEY_STAGE));
-    }
-
-    [Fact]
-    public void On_stage_3_a_shot_straight_at_the_glass_is_kept_out_by_the_roof()
-    {
-        var d = PlayDriver.OnStage(3);
-        d.PressPlay();
+        d.Runtime.MakeCurrent();
         var glass = d.Glass.Transform.Position;
+        var origin = d.Cursor.ballPoint!.Position;
+        var offset = (glass - origin) with { Y = 0f } + new Vector3(0f, 0f, past);
+        var (from, to) = AimDrag.For(d.Cursor, offset) ?? throw new InvalidOperationException("no drag on the screen reaches the glass");
 
-        // Aim a little past the glass's middle, as a straight drop into it would need.
-        d.Drag(new Vector2(320, 760), new Vector2(320, 460));
-        Assert.InRange(d.FlyingBall!.Transform.Position.Z, -30f, 0f);
-        var aim = d.Cannon.projectileArc!.Dots[^1].Transform.Position;
-        Assert.InRange(aim.Z, glass.Z, glass.Z + 4f);
+        d.Drag(from, to);
 
-        Assert.False(d.StepUntil(() => d.Session.gameState == State.End, 240));
+        Assert.True(d.StepUntil(() => d.Session.gameState == State.End, 240), $"stage {stage} was not cleared by a mark {past} past the glass's middle");
+        Assert.Equal(stage + 1, d.Prefs.GetInt(Define.KEY_STAGE));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using Brimshot.Game.Stages.Solver;
 namespace Brimshot.Game.Tests.Stages;
 
 /// <summary>
-/// The hint of every stage of the level order, played as a player who follows it would: the game started
+/// The hint of every stage the game loads (stages 1–3 and the level order), played as a player who follows it would: the game started
 /// on that stage, play tapped on the title, and a drag through the pointer that sends the cursor onto the
 /// hint marker. The marker is worth only what that shot does, so the shot must clear the stage.
 /// </summary>
@@ -19,10 +19,10 @@ public class HintReplayTests
     private const float MarkerTolerance = 0.05f;
 
     [Fact]
-    public void The_hint_of_every_stage_of_the_level_order_clears_it_through_a_real_drag()
+    public void The_hint_of_every_stage_clears_it_through_a_real_drag()
     {
-        var faults = StageShots.ForEachTemplate(Define.LEVEL_UPDATE_VER_B, ReplayHint);
-        Assert.True(faults.Count == 0, $"{faults.Count} of {Define.LEVEL_UPDATE_VER_B.Count} templates fail:\n" + string.Join("\n", faults));
+        var faults = StageShots.ForEachTemplate(StageShots.Loadable, ReplayHint);
+        Assert.True(faults.Count == 0, $"{faults.Count} of {StageShots.Loadable.Length} templates fail:\n" + string.Join("\n", faults));
     }
 
     /// <summary>Plays the hint of <paramref name="template"/> on a fresh game; what went wrong, if anything.</summary>
@@ -57,9 +57,9 @@ public class HintReplayTests
         var shotsBefore = session.CountShootedBall;
         var settled = hand.Drag(cursor, from, to);
         var faults = new List<string>();
-        // Aiming at the marker puts the cursor on it: on the floor under it, within reach of the ball.
+        // Aiming at the marker puts the cursor on it: on the floor, a ledge or a glass's opening under it, within reach of the ball.
         if (Vector3.Distance(settled, marked) > MarkerTolerance)
-            faults.Add($"the cursor settles at {settled} for the marker at {marked} (the marker must lie on the floor within {cursor.MaxRadius} of the ball at {origin})");
+            faults.Add($"the cursor settles at {settled} for the marker at {marked} (the marker must lie where the aim comes to rest, within {cursor.MaxRadius} of {origin})");
         if (session.CountShootedBall == shotsBefore) return [.. faults, $"the drag from {from} to {to} fired no ball"];
 
         var ball = cannon.ActiveBalls[^1];
