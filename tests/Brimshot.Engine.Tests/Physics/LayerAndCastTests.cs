@@ -73,7 +73,7 @@ public class LayerAndCastTests
         var ball = s.Ball(new Vector3(0, 12, 0));
         var touches = ball.SceneObject.AddComponent<HitRecorder>();
 
-        Assert.True(PhysicsApi.Linecast(new Vector3(0, 20, 0), new Vector3(0, -1, 0), out var hit, 1 << 0));
+        Assert.True(PhysicsApi.Linecast(new Vector3(-2, 20, 0), new Vector3(-2, -1, 0), out var hit, 1 << 0));
         Assert.Equal("Plate", hit.Collider.SceneObject.Name);
         Assert.Equal(5.1f, hit.Point.Y, 3);
 
