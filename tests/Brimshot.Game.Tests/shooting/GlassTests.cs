@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimshot.Engine.Physics;
+using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Storage;
 using Brimshot.Game.App;
 using Brimshot.Game.Shooting;
@@ -85,6 +86,39 @@ public class GlassTests : IClassFixture<AnyStageContent>
         Assert.Same(glass.FixPostionList[skin], glass.FixBallPosition);
         var scale = glass.keyObject!.Transform.LocalScale.X / glass.keyScale.X;
         Assert.Equal(skin is 4 or 10 ? 0.85f : 1f, scale, 1e-5);
+    }
+
+    [Theory]
+    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)]
+    [InlineData(12)] [InlineData(13)] [InlineData(14)] [InlineData(15)] [InlineData(16)] [InlineData(17)]
+    public void Each_glass_holds_the_ball_where_it_is_drawn(int skin)
+    {
+        var rig = Start(1, glass: skin);
+        rig.Driver.Runtime.MakeCurrent();
+        var model = rig.Driver.Glass.GlassModel[skin];
+        var lathe = model.GetComponent<MeshRenderer>()!;
+        var outline = GlassOutline.From(lathe.Profile)!;
+        var built = model.GetComponent<GlassColliders>()!;
+        var sides = Math.Min(lathe.Segments, built.MaxSides);
+        var foot = model.Transform.Position;
+
+        // From the middle outward at several heights and bearings, the first thing met is a wall of the
+        // glass, where the drawn inside is (a many-sided glass's walls are chords of its circle).
+        for (var y = outline.Floor + 0.3f; y < outline.Rim - 0.2f; y += 0.9f)
+            for (var bearing = 0; bearing < 360; bearing += 45)
+            {
+                var direction = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, bearing * MathF.PI / 180f));
+                Assert.True(Brimshot.Engine.Physics.Physics.Raycast(foot + Vector3.UnitY * y, direction, out var hit, 20f, Define.LayerMaskNo.GLASS),
+                    $"glass {skin}: nothing at height {y}, bearing {bearing}");
+                Assert.Equal(Define.TagName.BOWL, hit.Collider.SceneObject.Tag);
+                var inner = outline.Inner(y);
+                Assert.InRange(hit.Distance, inner * MathF.Cos(MathF.PI / sides) - 0.05f, inner + 0.05f);
+            }
+
+        // The aim comes to rest on the opening, over the rim.
+        Assert.True(Brimshot.Engine.Physics.Physics.Linecast(foot + Vector3.UnitY * 30f, foot, out var top, Define.LayerMaskNo.DEFAULT));
+        Assert.Equal(outline.Rim, top.Point.Y - foot.Y, 2);
     }
 
     [Fact]
