@@ -66,9 +66,10 @@ public class StagesCommandTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(2, run.OutputLines.Length);
-        Assert.Matches(@"^Stage1 ok [1-9]\d*/\d+ aims \(\d+ plain lobs\) \d+\.\d\d% best \(-?\d+\.\d, -?\d+\.\d\) \d+\.\d s$", run.OutputLines[0]);
+        Assert.Matches(@"^Stage1 ok [1-9]\d*/\d+ aims \(\d+ plain lobs\) \d+\.\d\d% marks on the glass (\d+)/\1 caught best \(-?\d+\.\d, -?\d+\.\d\) \d+\.\d s$", run.OutputLines[0]);
         Assert.StartsWith("stages verify: 1/1 ok, 0 failed;", run.OutputLines[1]);
         Assert.Contains("| Stage1 | 1 |", File.ReadAllText(report));
+        Assert.Matches(@"\| Stage1 \| 1 \| .* \| (\d+)/\1 \(100%\) \|", File.ReadAllText(report));
         var (w, h, _) = Png.Decode(File.ReadAllBytes(Path.Combine(folder.Path, StagesVerify.HeatMapFolder, "Stage1.png")));
         Assert.True(w > 0 && w == h);
     }

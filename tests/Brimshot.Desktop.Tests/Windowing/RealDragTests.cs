@@ -43,6 +43,8 @@ public class RealDragTests(ITestOutputHelper output)
             Xdo("mouseup", "1");
             Thread.Sleep(800);
             Xdo("mousemove", At(left, from.X), Down(top, from.Y), "mousedown", "1");
+            // The game reads the pointer once a frame: let it see the press where it happened.
+            Thread.Sleep(300);
             for (var step = 1; step <= 12; step++)
             {
                 var p = Vector2.Lerp(from, to, step / 12f);
@@ -50,7 +52,7 @@ public class RealDragTests(ITestOutputHelper output)
                 Thread.Sleep(30);
             }
             // Held still while the cursor eases onto the mark.
-            Thread.Sleep(1200);
+            Thread.Sleep(1500);
             var aimed = Path.Combine(AppContext.BaseDirectory, "real-drag-aim.png");
             Run("import", "-window", window, aimed);
             Xdo("mouseup", "1");
