@@ -1,76 +1,18 @@
-using System.Numerics;
-using Brimshot.Engine.Rendering;
-using Brimshot.Engine.Scenes;
-using Brimshot.Game.App;
-using Brimshot.Game.Results;
-using Brimshot.Game.Session;
 using Brimshot.Game.Stages.Solver;
 
 namespace Brimshot.Game.Tests.Stages;
 
 /// <summary>
-/// The hint of every stage the game loads (stages 1–3 and the level order), played as a player who follows it would: the game started
-/// on that stage, play tapped on the title, and a drag through the pointer that sends the cursor onto the
-/// hint marker. The marker is worth only what that shot does, so the shot must clear the stage.
+/// The hint of every stage the game loads (stages 1–3 and the level order), played as a player who
+/// follows it would (<see cref="HintReplay"/>): the marker is worth only what that shot does, so the
+/// shot must clear the stage.
 /// </summary>
 public class HintReplayTests
 {
-    /// <summary>How far the settled cursor may stand from the marker: the marker is the aim itself, not near it.</summary>
-    private const float MarkerTolerance = 0.05f;
-
     [Fact]
     public void The_hint_of_every_stage_clears_it_through_a_real_drag()
     {
-        var faults = StageShots.ForEachTemplate(StageShots.Loadable, ReplayHint);
+        var faults = StageShots.ForEachTemplate(StageShots.Loadable, t => HintReplay.Play(StageTarget.Template(t)));
         Assert.True(faults.Count == 0, $"{faults.Count} of {StageShots.Loadable.Length} templates fail:\n" + string.Join("\n", faults));
-    }
-
-    /// <summary>Plays the hint of <paramref name="template"/> on a fresh game; what went wrong, if anything.</summary>
-    private static List<string> ReplayHint(int template)
-    {
-        var stageNumber = StageShots.StageNumberOf(template);
-        var host = GameHost.Start(new GameHostOptions { Prefs = StageShots.InstallAt(template) });
-        var runtime = host.Runtime;
-        StageShots.RequireLoaded(runtime, template);
-        var session = GameManager.Instance!;
-
-        var hints = session.Stage!.GetComponentsInChildren<HintObject>(includeInactive: true).ToList();
-        if (hints.Count != 1) return [hints.Count == 0 ? "no hint marker (a HintObject)" : $"{hints.Count} hint markers"];
-        var hint = hints[0];
-        var sprites = hint.SceneObject.GetComponentsInChildren<WorldSprite>(includeInactive: true).ToList();
-        if (sprites.Count == 0 || sprites.Any(s => s.SceneObject.ActiveInHierarchy))
-            return ["the marker must be hidden sprites until the hint is asked for"];
-
-        var hand = new PlayerHand(host);
-        if (hand.PlayerCannon() is not (var cannon, var cursor)) return ["no cannon with a cursor"];
-        hand.PressPlay(cannon);
-        if (!hand.WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, PlayerHand.LoadFrameLimit))
-            return ["the cannon did not load a ball after play"];
-
-        runtime.MakeCurrent();
-        var marked = hint.Transform.Position;
-        var origin = cursor.ballPoint?.Position ?? cursor.Transform.Position;
-        // The cursor finds the floor itself: only the ground position of the marker is aimed at.
-        var offset = new Vector3(marked.X - origin.X, 0f, marked.Z - origin.Z);
-        if (AimDrag.For(cursor, offset) is not (var from, var to)) return [$"no drag within the screen sends the cursor to the marker at {marked}"];
-
-        var shotsBefore = session.CountShootedBall;
-        var settled = hand.Drag(cursor, from, to);
-        var faults = new List<string>();
-        // Aiming at the marker puts the cursor on it: on the floor, a ledge or a glass's opening under it, within reach of the ball.
-        if (Vector3.Distance(settled, marked) > MarkerTolerance)
-            faults.Add($"the cursor settles at {settled} for the marker at {marked} (the marker must lie where the aim comes to rest, within {cursor.MaxRadius} of {origin})");
-        if (session.CountShootedBall == shotsBefore) return [.. faults, $"the drag from {from} to {to} fired no ball"];
-
-        var ball = cannon.ActiveBalls[^1];
-        hand.FollowShot(session, ball);
-        runtime.MakeCurrent();
-        var reached = runtime.Prefs.GetInt(Define.KEY_STAGE);
-        if (reached != stageNumber + 1)
-        {
-            var where = ball.IsAlive() ? $"{ball._stateBall} at {ball.Transform.Position}" : "gone";
-            faults.Add($"the shot at the marker {marked} does not clear stage {stageNumber} (the ball is {where}, the next stage is {reached})");
-        }
-        return faults;
     }
 }

@@ -106,14 +106,39 @@ public sealed class StageGenerator
                 $"no candidate kept of {tried}: {string.Join("; ", reasons.Distinct())}");
         }
 
-        // The kept candidate again, then its hint at the cursor's point for the best aim.
+        // The kept candidate again, then its hint at the cursor's point for the best aim that a player
+        // who follows it through a real drag clears the stage with.
         Write(k.Draft, hint: null);
         _solver.ForgetTemplates();
         var final = k.Result;
-        var hint = _solver.CursorGoal(StageTarget.Template(template), final.BestOffset!.Value);
-        Write(k.Draft, hint);
+        var hint = PlaceHint(k.Draft, final);
         PreviousRecipe = k.Draft.Recipe;
         return new GeneratedStage(template, stage, k.Seed, level, target, k.Draft.Recipe, k.Draft.Blocks, tried, final, hint, null);
+    }
+
+    /// <summary>Clearing aims tried, best first, for a hint that replays.</summary>
+    public const int HintCandidates = 8;
+
+    /// <summary>
+    /// Writes the hint at the best aim whose replay through a real drag clears the stage (the eased
+    /// cursor settles a hair from the exact aim, and a few shots are that sensitive); the best aim when
+    /// none of the first few replays.
+    /// </summary>
+    private Vector3 PlaceHint(StageDraft draft, SolveResult result)
+    {
+        var target = StageTarget.Template(draft.Template);
+        Vector3? first = null;
+        foreach (var aim in result.ClearingAims.Take(HintCandidates))
+        {
+            var hint = _solver.CursorGoal(target, aim.Offset);
+            first ??= hint;
+            Write(draft, hint);
+            var faults = HintReplay.Play(target, _contentRoot);
+            if (faults.Count == 0) return hint;
+            _log.WriteLine($"  Stage{draft.Template} hint at {hint} does not replay: {faults[0]}");
+        }
+        Write(draft, first);
+        return first!.Value;
     }
 
     private SolveResult Solve(StageDraft draft, Vector3? hint)
