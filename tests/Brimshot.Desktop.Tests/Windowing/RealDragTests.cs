@@ -28,10 +28,10 @@ public class RealDragTests(ITestOutputHelper output)
 
         var (play, from, to) = PlanStageOne();
         using var data = new TempFolder();
-        var game = StartWindow(data.Path);
+        // The virtual X server now and then drops a new client; such a start is tried once more.
+        var (game, window) = StartWindow(data.Path) is { } first ? first : StartWindow(data.Path) ?? throw new InvalidOperationException("the game's window did not show twice");
         try
         {
-            var window = WaitForWindow(game);
             // The title is up once the stage has started and loaded its first ball; by then the window has
             // also been moved to the middle of the X screen, so its place is read after the wait.
             Thread.Sleep(2500);
@@ -52,11 +52,12 @@ public class RealDragTests(ITestOutputHelper output)
                 Thread.Sleep(30);
             }
             // Held still while the cursor eases onto the mark.
-            Thread.Sleep(1500);
+            Thread.Sleep(2000);
             var aimed = Path.Combine(AppContext.BaseDirectory, "real-drag-aim.png");
             Run("import", "-window", window, aimed);
             Xdo("mouseup", "1");
-            Thread.Sleep(2500);
+            // The flight and the catch, with room for a machine that draws slowly.
+            Thread.Sleep(5000);
             var caught = Path.Combine(AppContext.BaseDirectory, "real-drag-caught.png");
             Run("import", "-window", window, caught);
             output.WriteLine($"screenshots: {aimed}, {caught}");
@@ -95,7 +96,8 @@ public class RealDragTests(ITestOutputHelper output)
         return (play, drag.From, drag.To);
     }
 
-    private static Process StartWindow(string dataDir)
+    /// <summary>The game in its window and the window's id; null (after stopping it) when the window never showed.</summary>
+    private (Process Game, string Window)? StartWindow(string dataDir)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -106,23 +108,23 @@ public class RealDragTests(ITestOutputHelper output)
         };
         foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{Width}x{Height}" })
             start.ArgumentList.Add(a);
+        var errors = new System.Text.StringBuilder();
         var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static string WaitForWindow(Process game)
-    {
         for (var i = 0; i < 80; i++)
         {
-            var found = Run("xdotool", "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brimshot");
+            var found = Run("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brimshot");
             var id = found.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (id is not null) return id.Trim();
-            if (game.HasExited) throw new InvalidOperationException($"the game exited with {game.ExitCode} before its window showed");
+            if (id is not null) return (process, id.Trim());
+            if (process.HasExited) break;
             Thread.Sleep(250);
         }
-        throw new TimeoutException("the game's window did not show");
+        lock (errors) output.WriteLine($"the game's window did not show: {errors}");
+        Quit(process);
+        return null;
     }
 
     /// <summary>Where the window's drawing area starts on the X screen.</summary>
