@@ -34,6 +34,7 @@ public sealed class GameRuntime
     private readonly Dictionary<Type, object> _statics = new();
     private readonly List<Exception> _faults = new();
     private int _batchDepth;
+    private INativeBridge _native = new NullNativeBridge();
 
     /// <summary>Counts changes of parents and component lists, so a lookup over the hierarchy can keep its answer until the next.</summary>
     internal long HierarchyVersion;
@@ -62,8 +63,26 @@ public sealed class GameRuntime
     public PointerInput Pointer { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public DeviceInfo Device { get; set; } = DeviceInfo.Desktop();
-    public INativeBridge Native { get; set; } = new NullNativeBridge();
+    /// <summary>The native side. Setting it hands it <see cref="NativeMessages"/>, its way back to the game.</summary>
+    public INativeBridge Native
+    {
+        get => _native;
+        set
+        {
+            _native = value;
+            value.Attach(NativeMessages);
+        }
+    }
+
+    /// <summary>Messages from the native side, handed to their scene object at the start of a later frame.</summary>
+    public NativeMailbox NativeMessages { get; } = new();
     public IClock WallClock { get; set; } = SystemClock.Instance;
+
+    /// <summary>The user's data folder for this run, where the store and the game's files live; null when nothing is kept on disk.</summary>
+    public string? DataPath { get; set; }
+
+    /// <summary>Saves drawn frames as pictures; null in a host without a screen.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
 
     /// <summary>What plays sound; silent (but keeping time) until a host sets a device-backed one.</summary>
     public Audio.IAudioBackend Audio { get; set; }
@@ -106,6 +125,7 @@ public sealed class GameRuntime
         Pointer.BeginFrame();
         MergePendingDispatch();
         RunStarts();
+        DeliverNativeMessages();
 
         t.FixedAccumulator += t.DeltaTime;
         var steps = 0;
@@ -130,6 +150,26 @@ public sealed class GameRuntime
         Guard(() => Routines.StepAll(endOfFramePass: true));
 
         EndOfFrame();
+    }
+
+    /// <summary>Hands each due native message to the enabled handlers on the scene object it names, as the phone's bridge does.</summary>
+    private void DeliverNativeMessages()
+    {
+        foreach (var m in NativeMessages.TakeDue(Time.FrameCount))
+        {
+            var handled = false;
+            foreach (var target in AllObjects())
+            {
+                if (target.Name != m.Target || !target.ActiveInHierarchy) continue;
+                foreach (var c in target.Components.ToArray())
+                    if (c is INativeMessageHandler h && c.IsActiveAndEnabled)
+                    {
+                        try { handled |= h.OnNativeMessage(m.Name, m.Argument); }
+                        catch (Exception e) { Fault(e, c); handled = true; }
+                    }
+            }
+            if (!handled) Log.Warning($"native message '{m.Name}' to '{m.Target}' found no one to take it");
+        }
     }
 
     private void EndOfFrame()

@@ -56,7 +56,8 @@ public sealed class GameHost
         SoundSynth.Register(Runtime.Resources);
         GameMaterials.Register(Runtime.Resources);
         if (options.Device is not null) Runtime.Device = options.Device;
-        if (options.Native is not null) Runtime.Native = options.Native;
+        // Without a native side of its own the game still gets its two promised answers.
+        Runtime.Native = options.Native ?? new Services.SilentNative();
         if (options.Clock is not null) Runtime.WallClock = options.Clock;
         if (options.Audio is not null) Runtime.Audio = options.Audio(Runtime);
         Runtime.Screen.Width = options.ScreenWidth;

@@ -85,6 +85,76 @@ public static class GameScene
         blink.ColorList = [GameLayout.Ink, Color.FromBytes(0xff, 0x6b, 0x5e), Color.FromBytes(0x22, 0xc3, 0xae)];
 
         WireTitle(layout);
+        WireResult(layout, layout.InGame.KeyMenu);
+    }
+
+    /// <summary>The panels after a stage: the sequencer on the root, the result panel, its buttons and the coin burst.</summary>
+    private static void WireResult(GameLayout layout, SceneObject keyMenuInGame)
+    {
+        var ui = layout.Result;
+        var ending = ui.Root.AddComponent<EndingManager>();
+        ending.EndingTextLabel = ui.HeaderLabel;
+        ending.HeaderTween = ui.HeaderTween;
+        ending.HeaderSprite1 = ui.HeaderSprite;
+        ending.HubCoin = ui.HubCoin;
+        ending.HubHint = ui.HubHint;
+        ending.KeyMenu = ui.KeyMenu;
+        ending.KeyMenuInGame = keyMenuInGame;
+        ending.SpecialItem = layout.SpecialItemPanel;
+        ending.GetPrize = layout.PrizeRoomPanel;
+        ending.BonusBox = layout.BonusBoxPanel;
+        ending.Result = ui.Result;
+        ending.BackGray = ui.BackGray;
+
+        var coins = ui.HubCoin.AddComponent<HubMenu>();
+        coins._hubType = HubType.Coin;
+        coins.CoinIcon = ui.HubCoinIcon;
+        coins.HubValueText = ui.HubCoinValue;
+        var hints = ui.HubHint.AddComponent<HubMenu>();
+        hints._hubType = HubType.HintIcon;
+        hints.HintIcon = ui.HubHintIcon;
+        hints.HubValueText = ui.HubHintValue;
+        ui.KeyMenu.AddComponent<KeyCountView>().Icons = ui.KeyIcons.ToList();
+
+        var burst = ui.CoinReward.AddComponent<CoinRewardManager>();
+        burst.BaseCoin = ui.BaseCoin;
+        burst.BaseHint = ui.BaseHint;
+        burst.Target = ui.HubCoinIcon;
+        burst.Hub = coins;
+        burst.HubHint = hints;
+
+        var result = ui.Result.AddComponent<NewResultManager>();
+        result.CompleteText = ui.CompleteText.SceneObject;
+        result.StageText = ui.StageText;
+        result.RewardGroup = ui.RewardGroup;
+        result.RewardCoinText = ui.RewardCoinText;
+        result.OneBallText = ui.OneBallText;
+        result.RewardGroupRoulette = ui.RewardGroupRoulette;
+        result.ButtonNext = ui.ButtonNext;
+        result.ButtonGetx10Coin = ui.ButtonGetx10Coin;
+        result.ButtonGetCoin = ui.ButtonGetCoin;
+        result.ButtonGetx10Text = ui.ButtonGetx10Text;
+        result.ButtonGetCoinText = ui.ButtonGetCoinText;
+        result.RouletteButtonRetry = ui.RouletteButtonRetry;
+        result.RouletteButtonNoThanks = ui.RouletteButtonNoThanks;
+        result.RouletteButtonNext = ui.RouletteButtonNext;
+        result.coinRewardManager = burst;
+
+        var banner = ui.CompleteText.SceneObject.AddComponent<CompleteTextAnimation>();
+        banner.ParentScale = ui.CompletePop;
+        banner.CompleteFrame = ui.CompleteFrame;
+        banner.CompleteBadge = ui.CompleteBadge;
+
+        ui.ButtonNext.AddComponent<ResultButtonNext>().ResultManager = result;
+        ui.ButtonGetCoin.AddComponent<ResultButtonGetCoin>().ResultManager = result;
+        var x10 = ui.ButtonGetx10Coin.AddComponent<ResultButtonGetx10Coin>();
+        x10.ResultManager = result;
+        x10.tweenScale = ui.ButtonGetx10Pulse;
+        var retry = ui.RouletteButtonRetry.AddComponent<ResultRouletteButtonRetry>();
+        retry.ResultManager = result;
+        retry.tweenScale = ui.RouletteRetryPulse;
+        ui.RouletteButtonNoThanks.AddComponent<ResultRouletteButtonNoThanks>().ResultManager = result;
+        ui.RouletteButtonNext.AddComponent<ResultRouletteButtonNext>().ResultManager = result;
     }
 
     /// <summary>The camera's closing swings at a clear: a quarter of the way in while turning round the stage.</summary>

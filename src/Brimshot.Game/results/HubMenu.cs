@@ -67,13 +67,20 @@ public sealed class HubMenu : Component
     /// <summary>Credits <paramref name="coins"/> to the coin or hint balance now and counts the label up.</summary>
     public void InCreaseAndSave(int coins, float duration, bool isHint)
     {
-        var key = isHint ? Define.KEY_HINT : Define.KEY_COIN;
-        var old = Prefs.GetInt(key, isHint ? DefaultHints : DefaultCoins);
-        Prefs.SetInt(key, old + coins);
+        var old = Credit(coins, isHint);
         // An inactive counter cannot count; the balance is already written.
         if (!SceneObject.ActiveInHierarchy) return;
         StopRoutine(_countUp);
         _countUp = StartRoutine(CountUp(old, coins, duration));
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the coin or hint balance in the store at once; the balance before.</summary>
+    public static int Credit(int amount, bool isHint)
+    {
+        var key = isHint ? Define.KEY_HINT : Define.KEY_COIN;
+        var old = Prefs.GetInt(key, isHint ? DefaultHints : DefaultCoins);
+        Prefs.SetInt(key, old + amount);
+        return old;
     }
 
     public void UseCoin(int value)

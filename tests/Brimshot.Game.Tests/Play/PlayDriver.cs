@@ -93,6 +93,24 @@ public sealed class PlayDriver
         Step();
     }
 
+    /// <summary>A tap on <paramref name="widget"/>'s middle: down, a frame, up, a frame.</summary>
+    public void Tap(UiWidget widget)
+    {
+        var at = Current(() => UiCanvas.CanvasToScreen(widget.CanvasPosition));
+        Press(at);
+        Release(at);
+    }
+
+    /// <summary>A drag through the pointer that puts the landing mark on the middle of the glass's opening, then the release.</summary>
+    public void ShootAtGlass()
+    {
+        Runtime.MakeCurrent();
+        var origin = Cursor.ballPoint!.Position;
+        var offset = (Glass.Transform.Position - origin) with { Y = 0f };
+        var (from, to) = Brimshot.Game.Stages.Solver.AimDrag.For(Cursor, offset) ?? throw new InvalidOperationException("No drag on the screen reaches the glass.");
+        Drag(from, to);
+    }
+
     public void Press(Vector2 at)
     {
         Runtime.Pointer.Press(at);

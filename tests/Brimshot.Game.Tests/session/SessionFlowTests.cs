@@ -80,9 +80,9 @@ public class SessionFlowTests : IClassFixture<StandInContent>
         Assert.False(session.ResultUI!.ActiveSelf);
         host.StepSeconds(0.2);
         Assert.True(session.ResultUI.ActiveSelf);
-        Assert.True(session.GameUI!.ActiveSelf);
+        Assert.False(session.GameUI!.ActiveSelf); // the result panel takes the screen: the in-game UI goes with it
         host.StepSeconds(1.05);
-        Assert.False(session.GameUI.ActiveSelf); // the in-game UI goes a second after the result panel
+        Assert.False(session.GameUI.ActiveSelf);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class GameLayout
     public required TitleUi Title { get; init; }
     public SceneObject TitlePanel => Title.Root;
     public SceneObject SettingsPanel => Title.Settings.Root;
-    public required SceneObject ResultPanel { get; init; }
+    public required ResultUi Result { get; init; }
+    public SceneObject ResultPanel => Result.Root;
     public required SceneObject PrizeRoomPanel { get; init; }
     public required SceneObject BonusBoxPanel { get; init; }
     public required SceneObject SpecialItemPanel { get; init; }
@@ -58,7 +59,7 @@ public sealed class GameLayout
             InGame = inGame,
             RouletteGameUI = Panel("RouletteGameUI", root, active: false),
             Title = title,
-            ResultPanel = ModalPanel("ResultPanel", root),
+            Result = ResultUi.Build(root.Transform),
             PrizeRoomPanel = ModalPanel("PrizeRoomPanel", root),
             BonusBoxPanel = ModalPanel("BonusBoxPanel", root),
             SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
