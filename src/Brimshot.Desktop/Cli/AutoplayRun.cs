@@ -20,7 +20,8 @@ internal static class AutoplayRun
         var store = SaveData.Open(command.DataDir, log, out var problem);
         if (store is null) return Report.Failure(problem!);
 
-        var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log });
+        var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Instant, store.Folder, log);
+        var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log, Native = native, DataPath = store.Folder, BeforeFrame = native.Tick });
         var startStage = store.GetInt(Define.KEY_STAGE, 1);
         var autoplay = new Autoplay(host, new ShotSolver());
         var visits = new List<VisitRecord>();

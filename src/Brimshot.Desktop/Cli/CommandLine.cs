@@ -39,6 +39,9 @@ internal sealed record Command(CommandKind Kind)
 
     /// <summary><c>--autoplay</c>: stage visits to play.</summary>
     public int? Visits { get; init; }
+
+    /// <summary><c>--ads</c>: how adverts behave; null for the default of the kind of run (cards in the window, instant headless).</summary>
+    public Native.AdMode? Ads { get; init; }
 }
 
 /// <summary>Either a command or the one line that says what is wrong with the command line.</summary>
@@ -75,6 +78,9 @@ internal static class CommandLine
                            command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
           --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
                            frames as fast as it can, without --frames it keeps to real time
+          --ads MODE       how adverts behave when playing: simulated (cards with a countdown, the
+                           window's default), instant (every video watched at once, the headless
+                           default) or none (no video is ever ready)
 
         In the window: F11 toggles full screen, M mutes, Esc closes a panel or, pressed twice,
         quits. In the gallery: Left and Right turn the pages, Esc quits.
@@ -85,6 +91,7 @@ internal static class CommandLine
     {
         string? dataDir = null, screenshot = null, page = null, report = null;
         int? template = null, visits = null;
+        Native.AdMode? ads = null;
         var show = new List<string>();
         var hide = new List<string>();
         int? frames = null;
@@ -179,6 +186,17 @@ internal static class CommandLine
                     report = TakeValue();
                     if (report is null) return Fail("--report needs a file name");
                     break;
+                case "--ads":
+                    var mode = TakeValue();
+                    ads = mode switch
+                    {
+                        "simulated" => Native.AdMode.Simulated,
+                        "instant" => Native.AdMode.Instant,
+                        "none" => Native.AdMode.None,
+                        _ => null,
+                    };
+                    if (ads is null) return Fail($"--ads needs simulated, instant or none, not '{mode}'");
+                    break;
                 case "--autoplay":
                     var v = TakeValue();
                     if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n2) || n2 < 1)
@@ -201,17 +219,19 @@ internal static class CommandLine
         var isStages = positional.Count > 0 && positional[0] == "stages";
         if (!isStages && (template is not null || report is not null)) return Fail("--template and --report belong to 'stages verify'");
         if (visits is not null && (positional.Count > 0 || !headless)) return Fail("--autoplay needs --headless and no command");
-        if (visits is not null && (frames is not null || windowOnly)) return Fail("--autoplay takes only --data-dir");
+        if (visits is not null && (frames is not null || windowOnly)) return Fail("--autoplay takes only --data-dir and --ads");
+        if (ads is not null && positional.Count > 0) return Fail("--ads belongs to playing, in the window or headless");
 
         if (positional.Count == 0)
         {
             if (kind is not null) return Fail("--int, --float and --text belong to 'prefs set'");
             if (headless && windowOnly) return Fail("--screenshot, --hidden-window, --window-size, --show and --hide need the window, not --headless");
             if (page is not null) return Fail("--page belongs to 'gallery'");
-            if (visits is not null) return new ParseResult(new Command(CommandKind.Autoplay) { DataDir = dataDir, Visits = visits }, null);
+            if (visits is not null) return new ParseResult(new Command(CommandKind.Autoplay) { DataDir = dataDir, Visits = visits, Ads = ads }, null);
             return new ParseResult(new Command(headless ? CommandKind.Headless : CommandKind.Play)
             {
                 DataDir = dataDir,
+                Ads = ads,
                 Frames = frames,
                 ScreenshotPath = screenshot,
                 HiddenWindow = hidden,

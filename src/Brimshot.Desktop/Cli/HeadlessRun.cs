@@ -21,7 +21,11 @@ internal static class HeadlessRun
         GameHost host;
         try
         {
-            host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log, ThrowOnFault = true });
+            var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Instant, store.Folder, log);
+            host = GameHost.Start(new GameHostOptions
+            {
+                Prefs = store, Logger = log, ThrowOnFault = true, Native = native, DataPath = store.Folder, BeforeFrame = native.Tick,
+            });
         }
         catch (Exception e)
         {

@@ -26,6 +26,17 @@ public sealed class DesktopNative : INativeBridge
         Web = new WebPages(_desk, options.Opener ?? new SystemLinkOpener());
     }
 
+    /// <summary>The native side of a run of the game: its settings from the content folder, its files in <paramref name="dataFolder"/>.</summary>
+    public static DesktopNative ForRun(AdMode ads, string? dataFolder, Brimshot.Engine.Diagnostics.Logger log, IClipboard? clipboard = null) =>
+        new(new DesktopNativeOptions
+        {
+            Ads = ads,
+            DataFolder = dataFolder,
+            Settings = DesktopNativeSettings.Load(Brimshot.Engine.Resources.ResourceStore.DefaultContentRoot(), line => log.Write(Brimshot.Engine.Diagnostics.LogLevel.Warning, line)),
+            Clipboard = clipboard,
+            Log = line => log.Write(Brimshot.Engine.Diagnostics.LogLevel.Info, "native: " + line),
+        });
+
     public AdvertDesk Adverts { get; }
     public AnalyticsLog Analytics { get; }
     public LocalLeaderboard Leaderboard { get; }

@@ -18,6 +18,12 @@ namespace Brimshot.Desktop.Windowing;
 internal sealed record WindowGame(GameRuntime Runtime, Action<double> Step, Action<bool> Pause, Action Quit)
 {
     public Action<double>? ReadKeys { get; init; }
+
+    /// <summary>The native side's cards, drawn over the game and taking every input while one is up.</summary>
+    public Native.DesktopNative? Native { get; init; }
+
+    /// <summary>Where the game's own screenshots are saved from.</summary>
+    public WindowCapture? Capture { get; init; }
 }
 
 /// <summary>
@@ -60,10 +66,15 @@ internal static class DesktopWindow
             // adapters place the layout once, while the scene is built.
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost host;
+            var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Simulated, store.Folder, log, new RaylibClipboard());
+            var capture = new WindowCapture();
             try
             {
                 host = GameHost.Start(new GameHostOptions
                 {
+                    Native = native,
+                    DataPath = store.Folder,
+                    BeforeFrame = native.Tick,
                     Prefs = store,
                     Device = device,
                     Audio = audio is null ? null : _ => audio,
@@ -82,10 +93,13 @@ internal static class DesktopWindow
             log.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
             var runtime = host.Runtime;
+            runtime.ScreenCapture = capture;
             var keys = new KeyboardShortcuts();
             var game = new WindowGame(runtime, ObjectsShownAfterFirstStep(host.Step, runtime, command), host.Pause, host.Quit)
             {
                 ReadKeys = now => keys.Handle(runtime, new KeyPresses(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsKeyPressed(KeyboardKey.M)), now),
+                Native = native,
+                Capture = capture,
             };
             using (font)
             using (var sprites = LoadSprites(log))
@@ -167,6 +181,7 @@ internal static class DesktopWindow
     {
         var runtime = game.Runtime;
         var renderer = new FrameRenderer(font, sprites);
+        var overlay = game.Native is { } native ? new NativeOverlay(native, font) : null;
         var pointer = new PointerFeed();
         using var stop = new StopSignal();
         var focus = new FocusWatch();
@@ -199,7 +214,14 @@ internal static class DesktopWindow
                     Raylib.IsMouseButtonDown(MouseButton.Left),
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left));
-                PointerFeed.Apply(runtime.Pointer, pointer.Next(mouse, letterbox));
+                var events = pointer.Next(mouse, letterbox);
+                if (overlay is { Blocking: true })
+                {
+                    // A card takes every input: the game's finger lifts, and presses go to the card.
+                    if (runtime.Pointer.IsDown) runtime.Pointer.Release(runtime.Pointer.Position);
+                    if (mouse.WentDown) overlay.Press(mouse.Position, letterbox);
+                }
+                else PointerFeed.Apply(runtime.Pointer, events);
 
                 if (focus.Next(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } pause) game.Pause(pause);
 
@@ -211,6 +233,8 @@ internal static class DesktopWindow
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime, letterbox);
+                overlay?.Draw(letterbox);
+                if (game.Capture?.SaveIfAsked() is { } captureProblem) runtime.Logger.Write(LogLevel.Warning, captureProblem);
                 if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
                     exitCode = Report.FailureExitCode;
                 Raylib.EndDrawing();

@@ -27,6 +27,12 @@ public sealed class GameHostOptions
     /// <summary>A device-backed audio backend; the runtime's silent one when not given.</summary>
     public Func<GameRuntime, Brimshot.Engine.Audio.IAudioBackend>? Audio { get; init; }
 
+    /// <summary>The user's data folder, where the game's own files go (the share screenshot); null when nothing is kept on disk.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>Runs before every frame with its real time (the native side keeps its own time this way).</summary>
+    public Action<double>? BeforeFrame { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }
@@ -60,6 +66,7 @@ public sealed class GameHost
         Runtime.Native = options.Native ?? new Services.SilentNative();
         if (options.Clock is not null) Runtime.WallClock = options.Clock;
         if (options.Audio is not null) Runtime.Audio = options.Audio(Runtime);
+        Runtime.DataPath = options.DataPath;
         Runtime.Screen.Width = options.ScreenWidth;
         Runtime.Screen.Height = options.ScreenHeight;
         GameScene.Register(Runtime.Scenes);
@@ -84,6 +91,7 @@ public sealed class GameHost
 
     public void Step(double realDeltaSeconds = FrameSeconds)
     {
+        _options.BeforeFrame?.Invoke(realDeltaSeconds);
         Runtime.Tick(realDeltaSeconds);
         CheckFaults();
     }
