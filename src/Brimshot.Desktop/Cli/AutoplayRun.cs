@@ -56,5 +56,8 @@ internal static class AutoplayRun
         simSeconds = Math.Round(v.SimSeconds, 3),
         wallMs = Math.Round(v.WallMs, 1),
         cleared = v.Cleared,
+        coinsBefore = v.CoinsBefore,
+        coinsAfter = v.CoinsAfter,
+        buttons = v.Buttons,
     });
 }

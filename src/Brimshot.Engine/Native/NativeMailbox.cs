@@ -17,6 +17,12 @@ public sealed class NativeMailbox
         lock (_gate) _waiting.Add(new NativeMessage(target, message, argument, _frame));
     }
 
+    /// <summary>The messages waiting, oldest first (a copy, for logs and tests).</summary>
+    public IReadOnlyList<NativeMessage> Pending
+    {
+        get { lock (_gate) return _waiting.ToArray(); }
+    }
+
     /// <summary>How many messages wait for a later frame.</summary>
     public int Waiting
     {

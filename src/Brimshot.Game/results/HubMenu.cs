@@ -80,6 +80,8 @@ public sealed class HubMenu : Component
         var key = isHint ? Define.KEY_HINT : Define.KEY_COIN;
         var old = Prefs.GetInt(key, isHint ? DefaultHints : DefaultCoins);
         Prefs.SetInt(key, old + amount);
+        // A credit is kept on disk at once: a crash after the coins were shown arriving must not lose them.
+        Prefs.Save();
         return old;
     }
 
@@ -87,6 +89,7 @@ public sealed class HubMenu : Component
     {
         var left = Math.Max(Coins - value, 0);
         Prefs.SetInt(Define.KEY_COIN, left);
+        Prefs.Save();
         Show(left);
     }
 

@@ -77,7 +77,8 @@ public sealed class AdManager : SingletonComponent<AdManager>, INativeMessageHan
 
     public void UpdateAdWithScene(string sceneName, bool canSplash)
     {
-        if (_adPlugin is null) return;
+        // Before the first scene has loaded there is no scene to name.
+        if (_adPlugin is null || sceneName.Length == 0) return;
         if (!SCENE_NO_DICT_FOR_AD.TryGetValue(sceneName, out var no))
         {
             // Only the game's own scenes have an advert slot; tools load scenes of their own.

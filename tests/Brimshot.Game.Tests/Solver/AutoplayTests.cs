@@ -20,9 +20,12 @@ public class AutoplayTests
         Assert.Equal(new[] { 1, 2, 3 }, visits.Select(v => v.Stage));
         Assert.All(visits, v => Assert.InRange(v.Shots, 1, Autoplay.MaxShots));
         Assert.Equal(4, prefs.GetInt(Define.KEY_STAGE));
-        Assert.Equal(3, prefs.GetInt(UserData.PLAY_COUNT_KEY));
-        // The next visit is already loaded, on stage 4's template.
         host.Runtime.MakeCurrent();
+        Assert.Equal(3, UserData.PlayCount);
+        // The coins of three one-ball clears, paid by the result's Next button.
+        Assert.Equal(3 * 90, prefs.GetInt(Define.KEY_COIN));
+        Assert.All(visits, v => Assert.Equal(["ButtonNext"], v.Buttons));
+        // The next visit is already loaded, on stage 4's template.
         Assert.Equal(4, Brimshot.Game.Session.GameManager.Instance!.StageIndex);
     }
 
@@ -62,8 +65,10 @@ public class AutoplayTests
         Assert.Equal(1, visit.Shots);
         Assert.Equal(0, prefs.GetInt(Define.KEY_IS_ROULETTE));
         Assert.Equal(5, prefs.GetInt(Define.KEY_STAGE));
-        Assert.Equal(1, prefs.GetInt(UserData.PLAY_COUNT_KEY));
         host.Runtime.MakeCurrent();
+        Assert.Equal(1, UserData.PlayCount);
+        // Without a video there is no retry: the player leaves by No thanks.
+        Assert.Equal(["RouletteButtonNoThanks"], visit.Buttons);
         Assert.Empty(MainManager.Instance!.RouletteIdxGet);
         Assert.False(MainManager.Instance.IsRouletteStage);
         Assert.Equal(5, Brimshot.Game.Session.GameManager.Instance!.TemplateNumber);

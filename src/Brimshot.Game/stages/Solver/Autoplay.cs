@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Menus;
 using Brimshot.Game.Results;
@@ -8,18 +9,23 @@ using Brimshot.Game.Shooting;
 
 namespace Brimshot.Game.Stages.Solver;
 
-/// <summary>One stage visit played by <see cref="Autoplay"/>.</summary>
+/// <summary>One stage visit played by <see cref="Autoplay"/>: what it took, the coins before and after, and the result buttons pressed.</summary>
 public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Shots, double SimSeconds, double WallMs, bool Cleared, string? Failure)
 {
     public bool Ok => Failure is null;
+    public int CoinsBefore { get; init; }
+    public int CoinsAfter { get; init; }
+    public IReadOnlyList<string> Buttons { get; init; } = [];
 }
 
 /// <summary>
 /// Plays the game like a player, one stage visit at a time, on a running game: presses play on the
 /// title, drags through the real pointer path to an aim the solver found for the stage (the best first,
-/// then the other clearing aims), and once the stage is over stands in for the player at the result
-/// panel as its Next button (the roulette's No thanks) does: the play count, the flags, the coins, the
-/// roulette state, and a reload of "Game", which starts the next visit.
+/// then the other clearing aims), and once the stage is over presses the result panel's buttons through
+/// the pointer as a player would: Next on a normal stage, the ×10 video on every fourth stage when a
+/// video is ready, on the roulette a retry once per dish while a video is ready and then No thanks (or
+/// Next after three wins). It then waits for "Game" to load again, interstitial and all; the game's own
+/// buttons pay the coins and keep the progress. It writes nothing itself.
 /// </summary>
 public sealed class Autoplay
 {
@@ -56,11 +62,18 @@ public sealed class Autoplay
         int? template = roulette ? null : session.TemplateNumber;
         var target = roulette ? StageTarget.Roulette : StageTarget.Template(session.TemplateNumber);
         var shots = 0;
+        var coinsBefore = HubMenu.Coins;
+        var pressed = new List<string>();
 
         VisitRecord Done(bool cleared, string? failure)
         {
             Runtime.MakeCurrent();
-            return new VisitRecord(stage, template, roulette, shots, (_hand.Frames - firstFrame) * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure);
+            return new VisitRecord(stage, template, roulette, shots, (_hand.Frames - firstFrame) * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure)
+            {
+                CoinsBefore = coinsBefore,
+                CoinsAfter = HubMenu.Coins,
+                Buttons = pressed,
+            };
         }
 
         if (session.Stage is null)
@@ -102,7 +115,10 @@ public sealed class Autoplay
         // The roulette's result waits for the dish to stop turning.
         if (!WaitFor(() => session.ResultUI is null || session.ResultUI.ActiveInHierarchy, ResultFrameLimit))
             return Done(cleared, "the result panel did not come up");
-        LeaveResult(session, roulette);
+        var left = roulette ? LeaveRouletteResult(pressed) : LeaveResult(pressed);
+        if (left is not null) return Done(cleared, left);
+        if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit))
+            return Done(cleared, $"the next visit did not start after {string.Join(", ", pressed)}");
         return Done(cleared, null);
     }
 
@@ -120,36 +136,69 @@ public sealed class Autoplay
     private (CannonController, CursorNew) PlayerCannon(GameManager session) =>
         _hand.PlayerCannon() ?? throw new InvalidOperationException($"stage {session.StageIndex} has no cannon with a cursor");
 
-    /// <summary>
-    /// The result panel's way on: Next after a normal stage (the plain coins, never the ×10 offer), No
-    /// thanks after the roulette; both count the visit as played, clear the retry and hint flags and reload "Game".
-    /// </summary>
-    private void LeaveResult(GameManager session, bool roulette)
+    /// <summary>Dishes (by the wins before them) already spun again for a video in this roulette run.</summary>
+    private readonly HashSet<int> _retriedDishes = new();
+
+    /// <summary>Next, or the ×10 video when it is offered and a video is ready; null once a way on was pressed.</summary>
+    private string? LeaveResult(List<string> pressed)
     {
-        var main = MainManager.Instance!;
-        int coins;
-        if (roulette)
+        _retriedDishes.Clear();
+        var x10 = Runtime.FindObjectOfType<ResultButtonGetx10Coin>(includeInactive: true);
+        var next = Runtime.FindObjectOfType<ResultButtonNext>(includeInactive: true);
+        if (!WaitFor(() => Shown(next) || Visible(x10), ResultFrameLimit)) return "no way on came up on the result panel";
+        if (Visible(x10) && x10!.CanTouch) return Press(x10, pressed);
+        if (Visible(x10))
         {
-            coins = CacheData.Entity.IsClear ? Define.ROULETTE_COIN_AMOUNT[session.RouletteAmountIdx] : 0;
-            Prefs.SetInt(Define.KEY_IS_ROULETTE, 0);
-            main.RouletteIdxGet = new List<int>();
+            // No video: the plain coins come two seconds later.
+            var plain = Runtime.FindObjectOfType<ResultButtonGetCoin>(includeInactive: true);
+            if (!WaitFor(() => Shown(plain), ResultFrameLimit)) return "the plain coin button did not come up";
+            return Press(plain!, pressed);
         }
-        else
+        return Press(next!, pressed);
+    }
+
+    /// <summary>A retry once per dish while a video is ready, else No thanks; Next after three wins.</summary>
+    private string? LeaveRouletteResult(List<string> pressed)
+    {
+        var retry = Runtime.FindObjectOfType<Roulette.ResultRouletteButtonRetry>(includeInactive: true);
+        var next = Runtime.FindObjectOfType<Roulette.ResultRouletteButtonNext>(includeInactive: true);
+        if (!WaitFor(() => Visible(retry) || Shown(next), ResultFrameLimit)) return "no way on came up on the roulette's result";
+        if (Shown(next))
         {
-            coins = session.CountShootedBall <= 1 ? 3 * Define.COIN_CLEAR_STAGE : Define.COIN_CLEAR_STAGE;
+            _retriedDishes.Clear();
+            return Press(next!, pressed);
         }
-        Prefs.SetInt(Define.KEY_COIN, HubMenu.Coins + coins);
-        UserData.PlayCount += 1;
-        main.InGameRetry = false;
-        main.WasViewAdsForCurrentStage = false;
-        SceneNavigator.Instance!.MoveToScene(Define.SceneName.GAME);
-        UserData.Save();
+        var dish = MainManager.Instance!.RouletteIdxGet.Count;
+        if (retry!.CanTouch && _retriedDishes.Add(dish)) return Press(retry, pressed);
+        var noThanks = Runtime.FindObjectOfType<Roulette.ResultRouletteButtonNoThanks>(includeInactive: true);
+        if (!WaitFor(() => Shown(noThanks), ResultFrameLimit)) return "No thanks did not come up on the roulette's result";
+        _retriedDishes.Clear();
+        return Press(noThanks!, pressed);
+    }
+
+    /// <summary>On screen, whether or not it takes taps now (a video button waits for its video).</summary>
+    private static bool Visible(Component? button) => button is not null && button.SceneObject.ActiveInHierarchy;
+
+    /// <summary>On screen and taking taps.</summary>
+    private static bool Shown(Component? button) => Visible(button) && button!.GetComponent<UiCollider>() is not { Enabled: false };
+
+    /// <summary>A finger's tap on the button's middle.</summary>
+    private string? Press(Component button, List<string> pressed)
+    {
+        Runtime.MakeCurrent();
+        var widget = button.GetComponent<UiWidget>();
+        if (widget is null) return $"{button.SceneObject.Name} has nothing to tap";
+        var at = UiCanvas.CanvasToScreen(widget.CanvasPosition, Runtime.Screen);
+        Runtime.Pointer.Press(at);
         Step();
+        Runtime.Pointer.Release(at);
+        Step();
+        pressed.Add(button.SceneObject.Name);
+        return null;
     }
 
     private bool WaitFor(Func<bool> condition, int maxFrames) => _hand.WaitFor(condition, maxFrames);
 
     private void Step() => _hand.Step();
 
-    private static Brimshot.Engine.Storage.IPreferences Prefs => GameRuntime.Current.Prefs;
 }
