@@ -57,9 +57,9 @@ public class StartupTests
         Assert.Equal(31, children[1].Components.Count(c => c is Brimshot.Engine.Audio.AudioSource));
         Assert.Equal(new[] { "CommonNativeManager", "RankingManager", "ShareManager", "AdManager" },
             children[2].Components.Where(c => c.GetType().Name.EndsWith("Manager")).Select(c => c.GetType().Name));
-        Assert.Contains(children[2].Components, c => c is Services.CommonNativePlugin);
+        Assert.Contains(children[2].Components, c => c is Brimshot.Game.Services.CommonNativePlugin);
         Assert.All(children, c => Assert.Same(host.Runtime.Scenes.PersistentScene, c.Scene));
-        Assert.True(Services.CommonNativeManager.Instance!.IsInitialized);
+        Assert.True(Brimshot.Game.Services.CommonNativeManager.Instance!.IsInitialized);
     }
 
     [Fact]
