@@ -183,6 +183,7 @@ internal static class DesktopWindow
         var renderer = new FrameRenderer(font, sprites);
         var overlay = game.Native is { } native ? new NativeOverlay(native, font) : null;
         var pointer = new PointerFeed();
+        using var clicks = X11ClickWatch.TryOpen();
         using var stop = new StopSignal();
         var focus = new FocusWatch();
         var targetFps = -1;
@@ -210,10 +211,7 @@ internal static class DesktopWindow
                 runtime.Screen.Width = letterbox.CanvasWidth;
                 runtime.Screen.Height = letterbox.CanvasHeight;
 
-                var mouse = new MouseFrame(Raylib.GetMousePosition(),
-                    Raylib.IsMouseButtonDown(MouseButton.Left),
-                    Raylib.IsMouseButtonPressed(MouseButton.Left),
-                    Raylib.IsMouseButtonReleased(MouseButton.Left));
+                var mouse = ReadMouse(clicks);
                 var events = pointer.Next(mouse, letterbox);
                 if (overlay is { Blocking: true })
                 {
@@ -253,6 +251,21 @@ internal static class DesktopWindow
             runtime.Logger.Write(LogLevel.Info, $"{frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps).");
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// The left button this frame. The window library keeps only the button's state at each frame, so a
+    /// press and release between two frames (a touchpad tap, a quick click) would leave no trace there;
+    /// the X server's own count of presses and releases catches them, and such a click counts.
+    /// </summary>
+    private static MouseFrame ReadMouse(X11ClickWatch? clicks)
+    {
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = clicks?.Drain() ?? (0, 0);
+        var clickBetweenFrames = !down && !pressed && !released && presses > 0 && releases > 0 && Raylib.IsCursorOnScreen();
+        return new MouseFrame(Raylib.GetMousePosition(), down, pressed || clickBetweenFrames, released || clickBetweenFrames);
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG; call before EndDrawing.</summary>

@@ -21,59 +21,91 @@ public class RealDragTests(ITestOutputHelper output)
     private const int Width = 540, Height = 960;
 
     [SkippableFact]
-    public void A_drag_that_puts_the_mark_on_the_middle_of_the_glass_clears_stage_one()
+    public void A_drag_onto_stage_ones_glass_clears_it_its_result_pays_90_and_next_leads_to_stage_two()
     {
         Skip.If(Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }, "no display: run under xvfb-run");
-        Skip.If(!OnPath("xdotool") || !OnPath("import"), "xdotool and imagemagick are needed to drive and photograph the window");
+        Skip.If(!OnPath("xdotool") || !OnPath("import") || !OnPath("tesseract"), "xdotool, imagemagick and tesseract are needed to drive, photograph and read the window");
 
-        var (play, from, to) = PlanStageOne();
+        var plan = PlanStageOne();
         using var data = new TempFolder();
         // The virtual X server now and then drops a new client; such a start is tried once more.
         var (game, window) = StartWindow(data.Path) is { } first ? first : StartWindow(data.Path) ?? throw new InvalidOperationException("the game's window did not show twice");
+        string aimed, result, next;
         try
         {
             // The title is up once the stage has started and loaded its first ball; by then the window has
             // also been moved to the middle of the X screen, so its place is read after the wait.
             Thread.Sleep(2500);
             var (left, top) = WindowOrigin(window);
-            output.WriteLine($"window {window} at ({left}, {top}); play at {play}, drag {from} to {to} (screen pixels, up from the bottom)");
-            // A tap as a finger makes it: down, a moment, up (a click inside one frame would be no tap).
-            Xdo("mousemove", At(left, play.X), Down(top, play.Y), "mousedown", "1");
-            Thread.Sleep(100);
-            Xdo("mouseup", "1");
+            output.WriteLine($"window {window} at ({left}, {top}); {plan}");
+            // A click as quick as the X server can make one: down and up between two frames.
+            Xdo("mousemove", At(left, plan.Play.X), Down(top, plan.Play.Y), "click", "1");
             Thread.Sleep(800);
-            Xdo("mousemove", At(left, from.X), Down(top, from.Y), "mousedown", "1");
+            Xdo("mousemove", At(left, plan.From.X), Down(top, plan.From.Y), "mousedown", "1");
             // The game reads the pointer once a frame: let it see the press where it happened.
             Thread.Sleep(300);
             for (var step = 1; step <= 12; step++)
             {
-                var p = Vector2.Lerp(from, to, step / 12f);
+                var p = Vector2.Lerp(plan.From, plan.To, step / 12f);
                 Xdo("mousemove", At(left, p.X), Down(top, p.Y));
                 Thread.Sleep(30);
             }
             // Held still while the cursor eases onto the mark.
             Thread.Sleep(2000);
-            var aimed = Path.Combine(AppContext.BaseDirectory, "real-drag-aim.png");
-            Run("import", "-window", window, aimed);
+            aimed = Shot(window, "real-drag-aim.png");
             Xdo("mouseup", "1");
-            // The flight and the catch, with room for a machine that draws slowly.
+            // The flight, the catch, two seconds to the result and its count-up, with room for a slow machine.
+            Thread.Sleep(7000);
+            result = Shot(window, "real-drag-result.png");
+            Xdo("mousemove", At(left, plan.Next.X), Down(top, plan.Next.Y), "click", "1");
+            // The coins fly (2.1 s), the interstitial closes, stage 2 loads.
             Thread.Sleep(5000);
-            var caught = Path.Combine(AppContext.BaseDirectory, "real-drag-caught.png");
-            Run("import", "-window", window, caught);
-            output.WriteLine($"screenshots: {aimed}, {caught}");
+            next = Shot(window, "real-drag-next.png");
+            output.WriteLine($"screenshots: {aimed}, {result}, {next}");
         }
         finally
         {
             Quit(game);
         }
 
-        var stored = BrimshotProcess.Run("prefs", "get", Define.KEY_STAGE, "--data-dir", data.Path);
-        Assert.True(stored.ExitCode == 0, stored.ToString());
-        Assert.Equal("2", stored.StandardOutput.Trim());
+        // The result: the banner green, the reward in the one-ball pink, read back as +90.
+        using (var frame = new Frame(result))
+        {
+            var banner = frame[(int)plan.Banner.X, Height - (int)plan.Banner.Y];
+            Assert.True(banner.G > banner.R + 30 && banner.G > banner.B + 10, $"the banner shows {banner}, not green");
+            Assert.Equal("+90", Read(result, plan.Reward, "+0123456789"));
+        }
+        // Stage 2's title, and the coin counter reads the 90 the Next button paid.
+        Assert.Equal("90", Read(next, plan.Coins, "0123456789"));
+        var stored = BrimshotProcess.Run("prefs", "get", Define.KEY_COIN, "--data-dir", data.Path);
+        Assert.Equal("90", stored.StandardOutput.Trim());
+        Assert.Equal("2", BrimshotProcess.Run("prefs", "get", Define.KEY_STAGE, "--data-dir", data.Path).StandardOutput.Trim());
     }
 
-    /// <summary>Where to tap play and where a drag begins and ends that sends the cursor onto the glass's middle, in the game's screen pixels.</summary>
-    private static (Vector2 Play, Vector2 From, Vector2 To) PlanStageOne()
+    private static string Shot(string window, string name)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, name);
+        Run("import", "-window", window, path);
+        return path;
+    }
+
+    /// <summary>The text in a box of the screenshot (screen pixels, up from the bottom), read by OCR from an enlarged crop.</summary>
+    private string Read(string shot, (Vector2 Centre, Vector2 Size) box, string alphabet)
+    {
+        var crop = Path.ChangeExtension(shot, $".{(int)box.Centre.X}-{(int)box.Centre.Y}.png");
+        var x = (int)(box.Centre.X - box.Size.X / 2);
+        var y = Height - (int)(box.Centre.Y + box.Size.Y / 2);
+        Run("convert", shot, "-crop", $"{(int)box.Size.X}x{(int)box.Size.Y}+{x}+{y}", "+repage", "-resize", "400%", "-colorspace", "Gray", "-negate", crop);
+        var text = Run("tesseract", crop, "-", "--psm", "7", "-c", "tessedit_char_whitelist=" + alphabet).StandardOutput.Trim();
+        output.WriteLine($"read '{text}' from {crop}");
+        return text;
+    }
+
+    /// <summary>Where things are on the window, in the game's screen pixels (up from the bottom).</summary>
+    private sealed record StagePlan(Vector2 Play, Vector2 From, Vector2 To, Vector2 Next, Vector2 Banner, (Vector2 Centre, Vector2 Size) Reward, (Vector2 Centre, Vector2 Size) Coins);
+
+    /// <summary>Where to tap and drag on stage 1 and where its result shows what, worked out on the same game run headless.</summary>
+    private static StagePlan PlanStageOne()
     {
         var prefs = ShotRunner.FreshInstall();
         var host = GameHost.Start(new GameHostOptions { Prefs = prefs, ScreenWidth = Width, ScreenHeight = Height });
@@ -81,8 +113,20 @@ public class RealDragTests(ITestOutputHelper output)
         var (cannon, cursor) = hand.PlayerCannon() ?? throw new InvalidOperationException("stage 1 has no cannon");
         hand.WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, PlayerHand.LoadFrameLimit);
         host.Runtime.MakeCurrent();
-        var button = host.Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>()!).First(w => w.SceneObject.Name == "PlayButton");
-        var play = UiCanvas.CanvasToScreen(button.CanvasPosition, host.Runtime.Screen);
+        var screen = host.Runtime.Screen;
+        Vector2 At(UiWidget w) => UiCanvas.CanvasToScreen(w.CanvasPosition, screen);
+        (Vector2, Vector2) Box(UiWidget w) => (At(w), w.Size * UiCanvas.ScaleFor(screen.Width, screen.Height));
+        UiWidget Widget(string path)
+        {
+            var t = host.Runtime.Find("UI Root")!.Transform;
+            foreach (var part in path.Split('/')) t = t.Find(part)!;
+            return t.SceneObject.GetComponent<UiWidget>()!;
+        }
+        var play = At(Widget("TitlePanel/PlayButton"));
+        var coins = Box(Widget("TitlePanel/CoinCounter/Value"));
+        var next = At(Widget("ResultPanel/Result/ButtonNext"));
+        var banner = At(Widget("ResultPanel/Result/CompleteText/Frame")) + new Vector2(0, 40) * UiCanvas.ScaleFor(screen.Width, screen.Height);
+        var reward = Box(Widget("ResultPanel/Result/RewardGroup/RewardCoinText"));
         hand.PressPlay(cannon);
         host.Runtime.MakeCurrent();
         var glass = host.Runtime.FindObjectsOfType<Brimshot.Game.Shooting.GlassColliders>().Single();
@@ -93,7 +137,7 @@ public class RealDragTests(ITestOutputHelper output)
         var settled = hand.Drag(cursor, drag.From, drag.To);
         Assert.True(Vector2.Distance(new Vector2(settled.X, settled.Z), new Vector2(glass.Transform.Position.X, glass.Transform.Position.Z)) < 0.1f,
             $"the planned drag settles the cursor at {settled}, not over the glass at {glass.Transform.Position}");
-        return (play, drag.From, drag.To);
+        return new StagePlan(play, drag.From, drag.To, next, banner, reward, coins);
     }
 
     /// <summary>The game in its window and the window's id; null (after stopping it) when the window never showed.</summary>
