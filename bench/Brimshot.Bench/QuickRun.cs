@@ -11,6 +11,12 @@ public static class QuickRun
         runtime.Setup();
         Time("idle frame", runtime.IdleFrame, 200);
         Time("reload", runtime.Reload, 20);
+        var result = new ResultBenchmarks();
+        result.Setup();
+        Time("result frame with coins", () => result.ResultFrameWithCoins(), 300);
+        var card = new NativeCardBenchmarks();
+        card.Setup();
+        Time("frame under the video card", () => card.CardFrame(), 300);
         var storage = new StorageBenchmarks();
         storage.Setup();
         Time("flush", storage.Flush, 20);

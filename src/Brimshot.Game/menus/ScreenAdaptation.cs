@@ -6,13 +6,15 @@ using Brimshot.Game.App;
 namespace Brimshot.Game.Menus;
 
 /// <summary>
-/// Base of the components that fit one element to the screen once, when they are created. Later changes
-/// of the screen size are not followed. On the desktop the device model is the system's own, never a
-/// tablet's, so a 3:4 window is treated as a wide phone: the adjusters widen by k, nothing takes the
-/// tablet values.
+/// Base of the components that fit one element to the screen, when they are created — and, since a
+/// desktop window can change its shape at any time, again whenever the screen's size changes. On the
+/// desktop the device model is the system's own, never a tablet's, so a 3:4 window is treated as a wide
+/// phone: the adjusters widen by k, nothing takes the tablet values.
 /// </summary>
 public class UIAdjuster : Component
 {
+    private ScreenWatch _screen;
+
     public enum AspectRateType { iPhone4 = 0, iPhone5 = 1 }
 
     public const int SCREEN_SIZE_DEFULT_WIDTH = 640;
@@ -25,7 +27,16 @@ public class UIAdjuster : Component
 
     public float CurrentAspectRate => _currentAspectRate;
 
-    protected override void Awake() => AdjustUI();
+    protected override void Awake()
+    {
+        _screen = ScreenWatch.Now();
+        AdjustUI();
+    }
+
+    protected override void Update()
+    {
+        if (ScreenWatch.Moved(ref _screen)) AdjustUI();
+    }
 
     public virtual void AdjustUI() => _currentAspectRate = (float)Screen.Width / Screen.Height;
 
@@ -92,13 +103,31 @@ public sealed class TopBarIphoneX : Component
     public List<SceneObject?> ListObjectMoveUpHalf = new();
     public List<SceneObject?> ListObjectMoveDownHalf = new();
 
+    private bool _moved;
+    private ScreenWatch _screen;
+
     protected override void Awake()
     {
-        if (!Define.IsIphoneX()) return;
-        Move(ListObject, -Define.IPHONE_X_TOP_Y);
-        Move(ListObjectMoveUp, Define.IPHONE_X_TOP_Y);
-        Move(ListObjectMoveUpHalf, Define.IPHONE_X_TOP_Y * 0.5f);
-        Move(ListObjectMoveDownHalf, Define.IPHONE_X_TOP_Y * -0.5f);
+        _screen = ScreenWatch.Now();
+        Fit();
+    }
+
+    // A window that turns from a tall phone into a short one (or back) takes the bars back (or down).
+    protected override void Update()
+    {
+        if (ScreenWatch.Moved(ref _screen)) Fit();
+    }
+
+    private void Fit()
+    {
+        var tall = Define.IsIphoneX();
+        if (tall == _moved) return;
+        var sign = tall ? 1f : -1f;
+        Move(ListObject, -Define.IPHONE_X_TOP_Y * sign);
+        Move(ListObjectMoveUp, Define.IPHONE_X_TOP_Y * sign);
+        Move(ListObjectMoveUpHalf, Define.IPHONE_X_TOP_Y * 0.5f * sign);
+        Move(ListObjectMoveDownHalf, Define.IPHONE_X_TOP_Y * -0.5f * sign);
+        _moved = tall;
     }
 
     private static void Move(List<SceneObject?> list, float dy)
@@ -134,17 +163,47 @@ public sealed class TopBanner : Component
 
 /// <summary>
 /// Keeps elements laid out against the top of the 640 × 1136 design box at the same distance from the top
-/// of a taller screen. Like the other adjusters it acts once, when created.
+/// of a taller screen. Like the other adjusters it acts when created and again when the screen's size changes.
 /// </summary>
 public sealed class TopEdgeKeeper : Component
 {
     public List<SceneObject?> Objects = new();
 
+    private float _applied;
+    private ScreenWatch _screen;
+
     protected override void Awake()
     {
-        var dy = UiCanvas.Visible.YMax - UiWidget.DesignHeight / 2f;
-        if (dy <= 0f) return;
+        _screen = ScreenWatch.Now();
+        Fit();
+    }
+
+    protected override void Update()
+    {
+        if (ScreenWatch.Moved(ref _screen)) Fit();
+    }
+
+    private void Fit()
+    {
+        var dy = MathF.Max(0f, UiCanvas.Visible.YMax - UiWidget.DesignHeight / 2f);
+        if (dy == _applied) return;
         foreach (var o in Objects)
-            if (o.IsAlive()) o!.Transform.AddLoacalPositionY(dy);
+            if (o.IsAlive()) o!.Transform.AddLoacalPositionY(dy - _applied);
+        _applied = dy;
+    }
+}
+
+/// <summary>The screen's size when last looked at, to notice a change.</summary>
+internal readonly record struct ScreenWatch(int Width, int Height)
+{
+    public static ScreenWatch Now() => new(Screen.Width, Screen.Height);
+
+    /// <summary>Whether the screen's size differs from <paramref name="seen"/>, which then becomes the size now.</summary>
+    public static bool Moved(ref ScreenWatch seen)
+    {
+        var now = Now();
+        if (now == seen) return false;
+        seen = now;
+        return true;
     }
 }

@@ -20,6 +20,8 @@ public class RealDragTests(ITestOutputHelper output)
 {
     private const int Width = 540, Height = 960;
 
+    private readonly System.Text.StringBuilder _gameErrors = new();
+
     [SkippableFact]
     public void A_drag_onto_stage_ones_glass_clears_it_its_result_pays_90_and_next_leads_to_stage_two()
     {
@@ -54,14 +56,21 @@ public class RealDragTests(ITestOutputHelper output)
             Thread.Sleep(2000);
             aimed = Shot(window, "real-drag-aim.png");
             Xdo("mouseup", "1");
-            // The flight, the catch, two seconds to the result and its count-up, with room for a slow machine.
-            Thread.Sleep(7000);
+            // The flight, the catch, two seconds to the result and its count-up: watched until the reward
+            // reads its final +90 (the Next button comes with it), however slowly the machine draws.
+            result = WaitForText(window, "real-drag-result.png", plan.Reward, "+0123456789", "+90", TimeSpan.FromSeconds(20));
+            Thread.Sleep(500);
             result = Shot(window, "real-drag-result.png");
+            (left, top) = WindowOrigin(window);
             Xdo("mousemove", At(left, plan.Next.X), Down(top, plan.Next.Y), "click", "1");
-            // The coins fly (2.1 s), the interstitial closes, stage 2 loads.
-            Thread.Sleep(5000);
-            next = Shot(window, "real-drag-next.png");
+            // The coins fly (2.1 s), the interstitial closes, stage 2 loads with the counter at 90.
+            next = WaitForText(window, "real-drag-next.png", plan.Coins, "0123456789", "90", TimeSpan.FromSeconds(20));
             output.WriteLine($"screenshots: {aimed}, {result}, {next}");
+        }
+        catch
+        {
+            lock (_gameErrors) output.WriteLine($"the game said: {_gameErrors}");
+            throw;
         }
         finally
         {
@@ -82,11 +91,29 @@ public class RealDragTests(ITestOutputHelper output)
         Assert.Equal("2", BrimshotProcess.Run("prefs", "get", Define.KEY_STAGE, "--data-dir", data.Path).StandardOutput.Trim());
     }
 
+    /// <summary>
+    /// The window's area of the whole X screen, where the window is now. (Photographing the window itself
+    /// makes the tool grab the server and wait for the window, which cannot draw meanwhile: now and then
+    /// both wait for ever.)
+    /// </summary>
     private static string Shot(string window, string name)
     {
+        var (left, top) = WindowOrigin(window);
         var path = Path.Combine(AppContext.BaseDirectory, name);
-        Run("import", "-window", window, path);
+        Run("import", "-window", "root", "-crop", $"{Width}x{Height}+{left}+{top}", "+repage", path);
         return path;
+    }
+
+    /// <summary>Screenshots the window until the text in <paramref name="box"/> reads <paramref name="expected"/>; the last screenshot.</summary>
+    private string WaitForText(string window, string name, (Vector2 Centre, Vector2 Size) box, string alphabet, string expected, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Shot(window, name);
+            if (Read(shot, box, alphabet) == expected || clock.Elapsed > limit) return shot;
+            Thread.Sleep(300);
+        }
     }
 
     /// <summary>The text in a box of the screenshot (screen pixels, up from the bottom), read by OCR from an enlarged crop.</summary>
@@ -125,7 +152,7 @@ public class RealDragTests(ITestOutputHelper output)
         var play = At(Widget("TitlePanel/PlayButton"));
         var coins = Box(Widget("TitlePanel/CoinCounter/Value"));
         var next = At(Widget("ResultPanel/Result/ButtonNext"));
-        var banner = At(Widget("ResultPanel/Result/CompleteText/Frame")) + new Vector2(0, 40) * UiCanvas.ScaleFor(screen.Width, screen.Height);
+        var banner = At(Widget("ResultPanel/Result/CompleteText/BannerFrame")) + new Vector2(0, 40) * UiCanvas.ScaleFor(screen.Width, screen.Height);
         var reward = Box(Widget("ResultPanel/Result/RewardGroup/RewardCoinText"));
         hand.PressPlay(cannon);
         host.Runtime.MakeCurrent();
@@ -152,7 +179,7 @@ public class RealDragTests(ITestOutputHelper output)
         };
         foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{Width}x{Height}" })
             start.ArgumentList.Add(a);
-        var errors = new System.Text.StringBuilder();
+        var errors = _gameErrors;
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
@@ -160,7 +187,7 @@ public class RealDragTests(ITestOutputHelper output)
         process.BeginErrorReadLine();
         for (var i = 0; i < 80; i++)
         {
-            var found = Run("xdotool", "search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brimshot");
+            var found = Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture), "--name", "Brimshot");
             var id = found.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (id is not null) return (process, id.Trim());
             if (process.HasExited) break;
@@ -174,8 +201,10 @@ public class RealDragTests(ITestOutputHelper output)
     /// <summary>Where the window's drawing area starts on the X screen.</summary>
     private static (int Left, int Top) WindowOrigin(string window)
     {
-        var geometry = Run("xdotool", "getwindowgeometry", "--shell", window).StandardOutput;
-        int Read(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        var answer = Run("xdotool", "getwindowgeometry", "--shell", window);
+        var geometry = answer.StandardOutput;
+        int Read(string key) => int.Parse(geometry.Split('\n').FirstOrDefault(l => l.StartsWith(key + "=", StringComparison.Ordinal))?[(key.Length + 1)..]
+            ?? throw new InvalidOperationException($"no geometry for window {window}: {answer}"), CultureInfo.InvariantCulture);
         return (Read("X"), Read("Y"));
     }
 
@@ -206,9 +235,15 @@ public class RealDragTests(ITestOutputHelper output)
         var start = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEnd();
-        var stderr = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(20_000)) p.Kill();
-        return new RunResult(p.ExitCode, stdout, stderr);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A tool that hangs must not hang the suite.
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish");
+        }
+        p.WaitForExit();
+        return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 }

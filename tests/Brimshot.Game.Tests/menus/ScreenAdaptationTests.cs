@@ -95,6 +95,39 @@ public class ScreenAdaptationTests
             new[] { down, up, upHalf, downHalf }.Select(o => o.Transform.LocalPosition.Y));
     }
 
+    [Fact]
+    public void The_top_row_follows_the_window_through_a_resize_a_retry_and_a_resize_back()
+    {
+        var host = Screen(540, 960);
+        float HintY()
+        {
+            host.Runtime.MakeCurrent();
+            return host.Runtime.AllObjects().Single(o => o.Name == "HintButton").Transform.Position.Y;
+        }
+        float TopEdge()
+        {
+            host.Runtime.MakeCurrent();
+            return UiCanvas.Visible.YMax;
+        }
+        var gap = TopEdge() - HintY();
+
+        // A tall phone's shape: the row keeps to the top edge, and moves down clear of the cut-out.
+        host.Runtime.Screen.Width = 450;
+        host.Runtime.Screen.Height = 975;
+        host.Step();
+        Assert.Equal(gap + 70, TopEdge() - HintY(), 2);
+
+        // A retry builds the scene at that shape; back to 9:16, the row comes back to its place.
+        SceneNavigator.Instance!.MoveToScene(Define.SceneName.GAME);
+        host.Step(2);
+        Assert.Equal(gap + 70, TopEdge() - HintY(), 2);
+        host.Runtime.Screen.Width = 540;
+        host.Runtime.Screen.Height = 960;
+        host.Step();
+        Assert.Equal(gap, TopEdge() - HintY(), 2);
+        Assert.True(HintY() < TopEdge(), "the top row is above the top edge");
+    }
+
     [Theory]
     [InlineData(1080, 2160, TopBanner.BottomOffsetTall)] // the banner's own test is "at least 2"
     [InlineData(1125, 2436, TopBanner.BottomOffsetTall)]

@@ -46,9 +46,9 @@ public class ResultScreenTests
     {
         var (d, native) = ClearStage(1);
         d.StepSeconds(2.1);
-        Assert.True(Button(d, "StageText").ActiveInHierarchy);
+        Assert.True(Button(d, "ResultStageText").ActiveInHierarchy);
         d.StepSeconds(0.3);
-        Assert.Equal("LEVEL 1", Label(d, "StageText").Text);
+        Assert.Equal("LEVEL 1", Label(d, "ResultStageText").Text);
         d.StepSeconds(0.5);
         Assert.True(Button(d, "CompleteText").ActiveSelf);
 

@@ -88,15 +88,15 @@ public sealed class ResultUi
         var result = UiBuild.Node("Result", root.Transform);
         result.SetActive(false);
 
-        var stage = UiBuild.Label("StageText", result.Transform, new Vector2(0, 330), "", fontSize: 68, depth: 61, size: new Vector2(520, 90));
+        var stage = UiBuild.Label("ResultStageText", result.Transform, new Vector2(0, 330), "", fontSize: 68, depth: 61, size: new Vector2(520, 90));
         stage.Color = Color.White;
 
         // The banner: its label on the object itself, the frame and the badge behind it.
         var complete = UiBuild.Label("CompleteText", result.Transform, new Vector2(0, 170), "CLEAR!!", fontSize: 78, depth: 64, size: new Vector2(460, 100));
         complete.Color = Color.White;
         complete.SceneObject.SetActive(false);
-        var frame = UiBuild.Sprite("Frame", complete.Transform, new Vector2(0, 0), new Vector2(540, 150), "banner_clear", depth: 62);
-        var badge = UiBuild.Sprite("Badge", complete.Transform, new Vector2(-236, 46), new Vector2(96, 96), "badge_clear", depth: 63);
+        var frame = UiBuild.Sprite("BannerFrame", complete.Transform, new Vector2(0, 0), new Vector2(540, 150), "banner_clear", depth: 62);
+        var badge = UiBuild.Sprite("BannerBadge", complete.Transform, new Vector2(-236, 46), new Vector2(96, 96), "badge_clear", depth: 63);
         var pop = complete.SceneObject.AddComponent<TweenScale>();
         pop.From = new Vector3(0.3f, 0.3f, 1f);
         pop.To = Vector3.One;
