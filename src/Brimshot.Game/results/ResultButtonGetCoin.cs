@@ -4,7 +4,7 @@ using Brimshot.Game.App;
 namespace Brimshot.Game.Results;
 
 /// <summary>The plain coins beside the ×10 offer: pays them and goes on at once, without an interstitial.</summary>
-public sealed class ResultButtonGetCoin : ResultCoinButton
+public sealed class ResultButtonGetCoin : ResultPanelButton
 {
     public override void OnClick()
     {

@@ -7,7 +7,7 @@ using Brimshot.Game.Session;
 namespace Brimshot.Game.Results;
 
 /// <summary>The result's Next button: pays the coins, then the next stage comes after the interstitial closes.</summary>
-public sealed class ResultButtonNext : ResultCoinButton
+public sealed class ResultButtonNext : ResultPanelButton
 {
     public override void OnClick()
     {

@@ -6,10 +6,11 @@ using Brimshot.Game.Services;
 namespace Brimshot.Game.Results;
 
 /// <summary>
-/// What the result's plain buttons share: they hide themselves once clicked, and while shown they wait
-/// for the close of the interstitial before the next stage.
+/// What the result panel's plain buttons share (Next, the plain coins, the roulette's no thanks): they
+/// hide themselves once clicked, and while shown they wait for the close of the interstitial before the
+/// next stage.
 /// </summary>
-public abstract class ResultCoinButton : ButtonAssistant
+public abstract class ResultPanelButton : ButtonAssistant
 {
     public NewResultManager? ResultManager;
     public UiSprite? mySprite;
