@@ -41,6 +41,7 @@ public sealed class ShareShelf(NativeDesk desk, IClipboard? clipboard, Func<Date
             return;
         }
         LastSaved = saved;
-        desk.ShowToast($"Saved to {Path.Combine(Folder, Path.GetFileName(textFile))} and copied to the clipboard");
+        desk.Log($"share saved to {textFile}");
+        desk.ShowToast($"Saved to {Folder}/ and copied to the clipboard");
     }
 }

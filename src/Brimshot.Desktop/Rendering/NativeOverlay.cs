@@ -99,6 +99,10 @@ internal sealed class NativeOverlay(DesktopNative native, UiFont font)
         var u = Unit(lb);
         var size = 28 * u;
         font.Require(toast);
+        // A long note shrinks to stay inside the screen.
+        var room = lb.CanvasWidth - 40 * u;
+        var text = Raylib.MeasureTextEx(font.Font, toast, size, 0f).X;
+        if (text + 48 * u > room) size *= (room - 48 * u) / text;
         var width = Raylib.MeasureTextEx(font.Font, toast, size, 0f).X + 48 * u;
         var centre = lb.CanvasToWindow(new Vector2(0, -420));
         var rect = new Rectangle(centre.X - width / 2, centre.Y - 32 * u, width, 64 * u);

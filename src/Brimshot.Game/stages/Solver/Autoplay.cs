@@ -51,7 +51,33 @@ public sealed class Autoplay
     /// <summary>Solutions found so far, by stage; each template is solved once per run.</summary>
     public IReadOnlyDictionary<StageTarget, SolveResult> Solved => _solved;
 
+    /// <summary>
+    /// One stage visit: a normal stage, or the roulette with every spin again it was given, until the
+    /// result panel leads on to the next stage.
+    /// </summary>
     public VisitRecord PlayVisit()
+    {
+        var visit = PlayOnce();
+        while (visit.Ok && visit.Roulette && visit.Buttons.LastOrDefault() == RetryButtonName)
+        {
+            var again = PlayOnce();
+            visit = again with
+            {
+                Shots = visit.Shots + again.Shots,
+                SimSeconds = visit.SimSeconds + again.SimSeconds,
+                WallMs = visit.WallMs + again.WallMs,
+                Cleared = visit.Cleared || again.Cleared,
+                CoinsBefore = visit.CoinsBefore,
+                Buttons = [.. visit.Buttons, .. again.Buttons],
+            };
+        }
+        return visit;
+    }
+
+    private const string RetryButtonName = "RouletteButtonRetry";
+
+    /// <summary>One load of "Game" played until its result panel has led on: a stage, or one roulette spin.</summary>
+    private VisitRecord PlayOnce()
     {
         var wall = Stopwatch.StartNew();
         var firstFrame = _hand.Frames;
