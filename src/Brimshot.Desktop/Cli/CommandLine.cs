@@ -149,6 +149,8 @@ internal static class CommandLine
                 case "--data-dir":
                     dataDir = TakeValue();
                     if (dataDir is null) return Fail("--data-dir needs a folder");
+                    // An unset variable in a script must not fall back to the player's own save.
+                    if (string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a folder, not an empty name");
                     break;
                 case "--frames":
                     var n = TakeValue();

@@ -184,12 +184,21 @@ public sealed class FilePreferencesStore : MemoryPreferences
             if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
                 return Fail("no values object", out problem);
 
-            foreach (var property in values.EnumerateObject())
+            try
             {
-                if (property.Name.Length == 0) return Fail("an empty key", out problem);
-                if (!TryDecodeValue(property.Name, property.Value, out var entry))
-                    return Fail($"the value of {property.Name} is not an int, float or text", out problem);
-                entries.Add(entry);
+                foreach (var property in values.EnumerateObject())
+                {
+                    if (property.Name.Length == 0) return Fail("an empty key", out problem);
+                    if (!TryDecodeValue(property.Name, property.Value, out var entry))
+                        return Fail($"the value of {property.Name} is not an int, float or text", out problem);
+                    entries.Add(entry);
+                }
+            }
+            // Text that is not valid UTF-8, or a lone surrogate escape ("\ud800"), cannot become a string.
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or JsonException)
+            {
+                entries.Clear();
+                return Fail($"a key or text is not valid Unicode ({e.GetType().Name}: {e.Message})", out problem);
             }
         }
         problem = "";

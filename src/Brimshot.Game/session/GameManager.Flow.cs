@@ -69,7 +69,8 @@ public sealed partial class GameManager
                 if (StageIndex is 5 or 10)
                     native?.ReportTenjinAnalytic(string.Format(CultureInfo.InvariantCulture, "Level{0}_Cleared", StageIndex));
             }
-            StageIndex += 1;
+            // The last stage number there is stays the last: it must not wrap round to a negative one.
+            if (StageIndex < int.MaxValue) StageIndex += 1;
             Prefs.SetInt(Define.KEY_STAGE, StageIndex);
         }
 

@@ -62,6 +62,20 @@ public class CommandLineTests
         Assert.Equal(expected, Parse(line));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("\t")]
+    public void An_empty_data_folder_name_is_refused_not_taken_for_the_default(string name)
+    {
+        foreach (var args in new[] { new[] { "--data-dir", name }, new[] { "prefs", "list", "--data-dir", name }, new[] { "--headless", "--data-dir", name } })
+        {
+            var r = CommandLine.Parse(args);
+            Assert.False(r.Ok, string.Join(' ', args));
+            Assert.Contains("--data-dir needs a folder", r.Error);
+        }
+    }
+
     // command line → a word the error must contain
     [Theory]
     [InlineData("play", "unknown command 'play'")]

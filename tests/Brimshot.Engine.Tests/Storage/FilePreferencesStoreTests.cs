@@ -129,6 +129,10 @@ public class FilePreferencesStoreTests : IDisposable
         { "two kinds", Encoding.UTF8.GetBytes("""{"format":1,"values":{"A":{"int":1,"text":"x"}}}""") },
         { "bare value", Encoding.UTF8.GetBytes("""{"format":1,"values":{"A":1}}""") },
         { "float word that is not a float", Encoding.UTF8.GetBytes("""{"format":1,"values":{"A":{"float":"big"}}}""") },
+        { "lone surrogate in a text", Encoding.UTF8.GetBytes("""{"format":1,"values":{"A":{"text":"\ud800"}}}""") },
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("""{"format":1,"values":{"\udc00":{"int":1}}}""") },
+        { "invalid UTF-8 in a text", [.. Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"A\":{\"text\":\"x"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("y\"}}}")] },
+        { "invalid UTF-8 in a key", [.. Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"K"), 0xFF, .. Encoding.UTF8.GetBytes("\":{\"int\":1}}}")] },
     };
 
     [Theory]

@@ -62,6 +62,17 @@ public class SessionFlowTests : IClassFixture<StandInContent>
     }
 
     [Fact]
+    public void The_last_stage_number_there_is_does_not_wrap_round_after_a_clear()
+    {
+        var (_, prefs, _) = Start(int.MaxValue);
+        var session = GameManager.Instance!;
+        Assert.Equal(int.MaxValue, session.StageIndex);
+        session.End(true, 2f);
+        Assert.Equal(int.MaxValue, prefs.GetInt("KEY_STAGE"));
+        Assert.Equal(int.MaxValue, session.StageIndex);
+    }
+
+    [Fact]
     public void A_normal_stage_ends_once_and_the_result_panel_opens_two_seconds_later()
     {
         var (host, prefs, _) = Start(7);
