@@ -1,3 +1,4 @@
+using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Storage;
 using Brimshot.Game.Services;
@@ -62,6 +63,12 @@ public sealed class MainManager : SingletonComponent<MainManager>
         native.AddComponent<AdManager>();
 
         ShuffleStageList = PrefsUtility.LoadList<int>(Define.KEY_LIST_STAGE);
+        // An order that cannot be played from stays on disk as it is; this run plays the fixed order.
+        if (ShuffleStageList.Count > 0 && Session.LevelOrder.Problem(ShuffleStageList) is { } problem)
+        {
+            Log.Warning($"The stored level order {Define.KEY_LIST_STAGE} is not used ({problem}); play goes on from the fixed order.");
+            ShuffleStageList = Define.LEVEL_UPDATE_VER_B.ToList();
+        }
 
         SceneNavigator.Instance!.OnFinishedFadeOut += UserData.Save;
     }

@@ -161,6 +161,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>A new loop order whose first ten repeat none of the last ten of <paramref name="CurrentList"/>.</summary>
     public void ShuffleStage(List<int> CurrentList)
     {
+        // Only an order of the game's templates is rearranged; anything else starts from the fixed order.
+        if (LevelOrder.Problem(CurrentList) is not null) CurrentList = Define.LEVEL_UPDATE_VER_B.ToList();
         var list = CurrentList.ToList();
         var tail = CurrentList.Skip(Math.Max(0, CurrentList.Count - 10)).ToHashSet();
         Shuffle(list);
@@ -168,13 +170,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         {
             var a = list[p];
             if (!tail.Contains(a)) continue;
-            int q, b;
-            do
-            {
-                q = GameRandom.Range(20, list.Count);
-                b = list[q];
-            } while (tail.Contains(b));
-            list[p] = b;
+            // Swap with a later place that holds none of the tail; there is always one in a full order,
+            // and if there were none the place would simply keep what it has.
+            var free = Enumerable.Range(Math.Min(20, list.Count), Math.Max(0, list.Count - 20)).Where(i => !tail.Contains(list[i])).ToList();
+            if (free.Count == 0) break;
+            var q = free[GameRandom.Range(0, free.Count)];
+            list[p] = list[q];
             list[q] = a;
         }
         PrefsUtility.SaveList(Define.KEY_LIST_STAGE, list);
