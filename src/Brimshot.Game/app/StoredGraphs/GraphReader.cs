@@ -124,9 +124,12 @@ internal static class GraphReader
     }
 
     // What a decoder or a member read throws on data it does not like; anything else is a bug here.
+    // Whatever a malformed message makes the decoder throw is a failed read (an invalid string length,
+    // for one, comes out as an IOException); only the runtime's own emergencies go on up.
     private static bool IsDataError(Exception e) => e is System.Runtime.Serialization.SerializationException
         or NotSupportedException or InvalidDataException or InvalidCastException or InvalidOperationException
-        or KeyNotFoundException or ArgumentException or FormatException or OverflowException or EndOfStreamException;
+        or KeyNotFoundException or ArgumentException or FormatException or ArithmeticException or IOException
+        or IndexOutOfRangeException or NullReferenceException;
 
     private static bool Fail(string reason, out string problem)
     {
