@@ -69,15 +69,31 @@ public static class UserData
 
     public static Dictionary<string, int> HighScoreDict
     {
-        get => C.HighScoreDict ??= PrefsUtility.LoadDict<string, int>(HIGH_SCORE_KEY);
-        set => C.HighScoreDict = value;
+        get => C.HighScoreDict ??= LoadHighScores();
+        set
+        {
+            C.HighScoreDict = value;
+            C.HighScoresChanged = true;
+        }
     }
 
     /// <summary>The game's high score: the entry "1" of the high-score map.</summary>
+    private static Dictionary<string, int> LoadHighScores()
+    {
+        var readable = PrefsUtility.TryLoadDict<string, int>(HIGH_SCORE_KEY, out var map);
+        // A missing key is readable (nothing to keep); a text that is not a map is not.
+        C.HighScoresReadable = readable || !Prefs.HasKey(HIGH_SCORE_KEY);
+        return map;
+    }
+
     public static int HighScore
     {
         get => HighScoreDict.GetValueOrDefault("1", 0);
-        set => HighScoreDict["1"] = value;
+        set
+        {
+            HighScoreDict["1"] = value;
+            C.HighScoresChanged = true;
+        }
     }
 
     public static string ABTestPattern
@@ -111,7 +127,8 @@ public static class UserData
         PrefsUtility.Save(IS_MUTE_KEY, IsMute);
         PrefsUtility.Save(IS_VIBRATE_KEY, IsVibrate);
         PrefsUtility.Save(TIME_OF_PUSHED_HOUSEAD_BUTTON_KEY, TimeOfPushedHouseAdButton);
-        PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
+        // A stored map that could not be read stays as it is until there is a real score to write.
+        if (C.HighScoresReadable || C.HighScoresChanged) PrefsUtility.SaveDict(HIGH_SCORE_KEY, HighScoreDict);
         Prefs.Save();
         Log.Info("UserData saved");
     }
@@ -123,6 +140,8 @@ public static class UserData
         public bool? IsVibrate;
         public DateTime? TimeOfPushedHouseAdButton;
         public Dictionary<string, int>? HighScoreDict;
+        public bool HighScoresReadable = true;
+        public bool HighScoresChanged;
         public Action<bool>? OnChangeMuteSetting = delegate { };
         public Action<bool>? OnChangeVibrateSetting = delegate { };
     }

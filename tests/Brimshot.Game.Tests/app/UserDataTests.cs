@@ -29,6 +29,22 @@ public class UserDataTests
     }
 
     [Fact]
+    public void An_unreadable_high_score_map_is_kept_until_there_is_a_real_score_to_write()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(UserData.HIGH_SCORE_KEY, "not a stored map");
+        GameHost.Start(new GameHostOptions { Prefs = prefs });
+        Assert.Equal(0, UserData.HighScore);
+        UserData.Save();
+        UserData.Save();
+        Assert.Equal("not a stored map", prefs.GetString(UserData.HIGH_SCORE_KEY));
+
+        UserData.HighScore = 12;
+        UserData.Save();
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 12 }, PrefsUtility.LoadDict<string, int>(UserData.HIGH_SCORE_KEY));
+    }
+
+    [Fact]
     public void Save_before_any_read_writes_back_exactly_what_the_store_held()
     {
         var seed = new MemoryPreferences();
