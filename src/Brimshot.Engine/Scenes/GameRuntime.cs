@@ -463,10 +463,26 @@ public sealed class GameRuntime
         FlushPrefsSafely();
     }
 
-    private void FlushPrefsSafely()
+    private string? _lastSaveProblem;
+
+    /// <summary>
+    /// Writes the store to disk. A store that cannot be written (a folder or a read-only file in its
+    /// place, a full disk) is reported in one line — once, until the reason changes — and the game plays
+    /// on with everything in memory; the next save tries again and writes it all.
+    /// </summary>
+    public void FlushPrefsSafely()
     {
-        try { Prefs.Flush(); }
-        catch (Exception e) { Logger.Write(LogLevel.Error, $"The preferences store could not be saved: {e.Message}"); }
+        try
+        {
+            Prefs.Flush();
+            _lastSaveProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (e.Message == _lastSaveProblem) return;
+            _lastSaveProblem = e.Message;
+            Logger.Write(LogLevel.Warning, $"{e.Message.TrimEnd('.')}; the game plays on and saves again at the next chance.");
+        }
     }
 
     /// <summary>Which per-frame hooks a component type overrides, so idle hooks cost nothing.</summary>

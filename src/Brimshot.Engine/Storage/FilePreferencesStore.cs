@@ -65,6 +65,11 @@ public sealed class FilePreferencesStore : MemoryPreferences
         _tempPath = FilePath + TempSuffix;
 
         DeleteStaleTemp();
+        if (Directory.Exists(FilePath))
+        {
+            Warn($"Preferences file {FilePath} is a folder, not a file; the store starts empty and cannot be saved until it is removed.");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
 
         if (TryRead(FilePath, out var entries, out var problem))

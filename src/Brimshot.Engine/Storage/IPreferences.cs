@@ -44,5 +44,6 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
-    public static void Save() => Store.Flush();
+    /// <summary>Writes the store to disk; a failure is reported once and the game plays on (see <see cref="Scenes.GameRuntime.FlushPrefsSafely"/>).</summary>
+    public static void Save() => Scenes.GameRuntime.Current.FlushPrefsSafely();
 }
