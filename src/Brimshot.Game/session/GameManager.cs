@@ -102,9 +102,46 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         if (template is null)
         {
             Log.Error(path + " not found");
+            if (!main.IsRouletteStage) PlayFallback();
             return;
         }
         Stage = template.Instantiate(Runtime);
+        if (main.IsRouletteStage || StageCheck.Problem(Stage) is not { } problem) return;
+        Log.Error($"'{path}' cannot be played: {problem}");
+        var broken = Stage;
+        if (!PlayFallback()) return; // nothing better: the stage stays as it was built
+        SceneObject.Destroy(broken, immediate: true);
+    }
+
+    /// <summary>Templates of the fixed order tried in turn for a stage that cannot be played.</summary>
+    private const int FallbackTries = 10;
+
+    /// <summary>
+    /// A stage that cannot be loaded or played is not left empty: a template of the fixed order plays
+    /// instead, the one this stage number would have in the first loop or the next that can be played.
+    /// </summary>
+    private bool PlayFallback()
+    {
+        var order = Define.LEVEL_UPDATE_VER_B;
+        var start = ((Math.Max(StageIndex - 4, 0) % order.Count) + order.Count) % order.Count;
+        for (var i = 0; i < FallbackTries; i++)
+        {
+            var number = order[(start + i) % order.Count];
+            if (number == TemplateNumber) continue;
+            var path = string.Format(CultureInfo.InvariantCulture, StagePath, number);
+            if (GameResources.Load<TemplateAsset>(path) is not { } template) continue;
+            var stage = template.Instantiate(Runtime);
+            if (StageCheck.Problem(stage) is not null)
+            {
+                SceneObject.Destroy(stage, immediate: true);
+                continue;
+            }
+            Log.Warning($"Stage {StageIndex} plays template {number} instead.");
+            TemplateNumber = number;
+            Stage = stage;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The template number of <see cref="StageIndex"/>, starting a new shuffled loop when one begins.</summary>

@@ -30,8 +30,8 @@ public sealed class TemplateReader
             using var doc = ParseFile(fullPath, file);
             var top = doc.RootElement;
             if (top.ValueKind != JsonValueKind.Object) throw Fault(file, "", "the file must hold one object");
-            if (!top.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.Number || fmt.GetInt32() != Format)
-                throw Fault(file, "format", $"expected format {Format}");
+            if (!top.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.Number || !fmt.TryGetInt32(out var format) || format != Format)
+                throw Fault(file, "format", $"expected format {Format}, not {(top.TryGetProperty("format", out var given) ? given.GetRawText() : "none")}");
             if (!top.TryGetProperty("root", out var rootEl)) throw Fault(file, "root", "missing");
 
             var root = ReadNode(rootEl, "root", file);

@@ -135,13 +135,22 @@ internal static class TemplateValues
         return list;
     }
 
+    /// <summary>Larger than anything a stage measures: such a number is a typing slip, and the physics cannot take it.</summary>
+    public const double MaxMagnitude = 1e6;
+
     private static double Number(JsonElement v) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Expected("a number");
+        v.ValueKind == JsonValueKind.Number ? Checked(v.GetDouble(), v) : throw Expected("a number");
+
+    /// <summary>A finite number of sensible size (1e39 would be infinite as a float, 1e400 is infinite already).</summary>
+    private static double Checked(double d, JsonElement v) =>
+        double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude && float.IsFinite((float)d)
+            ? d
+            : throw new TemplateException($"{v.GetRawText()} is not a number from -{MaxMagnitude:0e0} to {MaxMagnitude:0e0}");
 
     private static float[] Numbers(JsonElement v, int count)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Expected(count > 0 ? $"a list of {count} numbers" : "a list of numbers");
-        var a = v.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.Number ? (float)e.GetDouble() : throw Expected("numbers only")).ToArray();
+        var a = v.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.Number ? (float)Checked(e.GetDouble(), e) : throw Expected("numbers only")).ToArray();
         if (count > 0 && a.Length != count) throw Expected($"a list of {count} numbers");
         return a;
     }

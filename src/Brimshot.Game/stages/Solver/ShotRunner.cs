@@ -88,6 +88,7 @@ public sealed class ShotRunner
     private readonly MemoryPreferences _prefs;
     private readonly int _seed;
     private StageTarget _target;
+    private SceneObject? _handPlaced;
 
     public ShotRunner(string? contentRoot = null, int seed = 1)
     {
@@ -189,6 +190,7 @@ public sealed class ShotRunner
     {
         Runtime.MakeCurrent();
         _target = target;
+        _handPlaced = null;
         _prefs.SetInt(Define.KEY_STAGE, target.StageNumber ?? 1);
         _prefs.SetInt(Define.KEY_IS_ROULETTE, target.IsRoulette ? 1 : 0);
         var main = MainManager.Instance!;
@@ -200,6 +202,12 @@ public sealed class ShotRunner
         if (GameResources.Load<TemplateAsset>(target.ResourcePath) is null)
             throw new StageLoadException(WhyNotLoaded(target.ResourcePath));
         Runtime.Scenes.LoadNow(SceneName);
+        var session = GameManager.Instance!;
+        // The game plays another template when this one cannot be played; the solver says why instead.
+        if (!target.IsRoulette && target.StageNumber is not null && session.TemplateNumber != target.TemplateNumber)
+            throw new StageLoadException(WhyNotLoaded(target.ResourcePath));
+        if (!target.IsRoulette && (session.Stage ?? _handPlaced) is { } built && StageCheck.Problem(built) is { } problem)
+            throw new StageLoadException($"{target.ResourcePath} cannot be played: {problem}");
 
         var (cannon, face) = PlayerCannon() ?? throw new StageLoadException($"{target.ResourcePath} has no cannon with a cursor");
         for (var i = 0; !(cannon.ActiveBalls.Count > 0 && cannon.FireNext); i++)
@@ -284,7 +292,7 @@ public sealed class ShotRunner
         if (_target.StageNumber is not null) return;
         // A template outside the level order: place it as the session would, by hand.
         session.IsDevMode = true;
-        GameResources.Load<TemplateAsset>(_target.ResourcePath)!.Instantiate(runtime);
+        _handPlaced = GameResources.Load<TemplateAsset>(_target.ResourcePath)!.Instantiate(runtime);
     }
 }
 
