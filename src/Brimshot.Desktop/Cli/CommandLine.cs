@@ -186,7 +186,7 @@ internal static class CommandLine
                     break;
                 case "--report":
                     report = TakeValue();
-                    if (report is null) return Fail("--report needs a file name");
+                    if (string.IsNullOrWhiteSpace(report)) return Fail("--report needs a file name");
                     break;
                 case "--ads":
                     var mode = TakeValue();

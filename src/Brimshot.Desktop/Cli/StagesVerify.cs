@@ -32,14 +32,27 @@ internal static class StagesVerify
         var reportPath = command.ReportPath is null ? null : Path.GetFullPath(command.ReportPath);
         var heatMaps = reportPath is null ? null : Path.Combine(Path.GetDirectoryName(reportPath)!, HeatMapFolder);
 
+        // A report that cannot be written is said before any solving, in one line.
+        if (reportPath is not null && heatMaps is not null && Unwritable(reportPath, heatMaps) is { } problem) return Report.Failure(problem);
+
         var solver = new ShotSolver();
         var results = new List<SolveResult>();
         foreach (var target in targets)
         {
-            var result = solver.Solve(target);
+            SolveResult result;
+            using (Progress.On(target, solver))
+                result = solver.Solve(target);
             results.Add(result);
             output.WriteLine(Line(result));
-            if (heatMaps is not null && result.Grid is not null) HeatMap.Write(result, Path.Combine(heatMaps, target + ".png"));
+            if (heatMaps is null || result.Grid is null) continue;
+            try
+            {
+                HeatMap.Write(result, Path.Combine(heatMaps, target + ".png"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Report.Failure($"the heat map of {target} could not be written to {heatMaps}: {e.Message}");
+            }
         }
 
         var failed = results.Count(r => !r.Solved);
@@ -62,6 +75,24 @@ internal static class StagesVerify
             }
         }
         return failed == 0 ? 0 : Report.Failure(failed == 1 ? "1 stage template failed" : $"{failed} stage templates failed");
+    }
+
+    /// <summary>Why the report or its heat maps cannot be written there; null when they can.</summary>
+    private static string? Unwritable(string reportPath, string heatMaps)
+    {
+        try
+        {
+            Directory.CreateDirectory(heatMaps);
+            var probe = Path.Combine(heatMaps, ".write-check");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            using (File.Open(reportPath, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the report {reportPath} cannot be written there: {e.Message}";
+        }
     }
 
     /// <summary>One template's line: <c>Stage12 ok 37/452 aims (0 plain lobs) 8.20% marks on the glass 12/60 caught best (x, z) 1.2 s</c>.</summary>

@@ -56,6 +56,21 @@ public class StagesCommandTests
         Assert.Contains(expected, result.Error);
     }
 
+    [Theory]
+    // the report argument, what the one line must say
+    [InlineData("", "--report needs a file name")]
+    [InlineData("   ", "--report needs a file name")]
+    [InlineData("/proc/brimshot/report.md", "cannot be written there")]
+    public void A_report_that_cannot_be_written_is_one_line_before_any_solving(string report, string says)
+    {
+        var run = BrimshotProcess.Run("stages", "verify", "--template", "1", "--report", report);
+
+        Assert.NotEqual(0, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(says, line);
+        Assert.Empty(run.OutputLines);
+    }
+
     [Fact]
     public void Verifying_stage_1_prints_its_line_and_writes_its_heat_map()
     {

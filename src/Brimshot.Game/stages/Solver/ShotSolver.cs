@@ -50,6 +50,9 @@ public sealed class ShotSolver
 
     public SolverOptions Options { get; }
 
+    /// <summary>Shots played by all workers so far (read while they play, for progress).</summary>
+    public long ShotsPlayed => _runners.Sum(r => r?.Shots ?? 0);
+
     public SolveResult Solve(StageTarget target)
     {
         var clock = Stopwatch.StartNew();
