@@ -256,6 +256,14 @@ public sealed class FilePreferencesStore : MemoryPreferences
         byte[] bytes;
         try
         {
+            // Nothing to read, and not opened: a FIFO or device in the store's place (they show a length
+            // of 0) would block the start waiting for a writer.
+            if (new FileInfo(path).Length == 0)
+            {
+                entries = new List<PreferenceEntry>();
+                problem = "it is empty, or not a regular file";
+                return false;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

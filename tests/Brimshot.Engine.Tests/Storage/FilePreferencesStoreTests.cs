@@ -160,6 +160,21 @@ public class FilePreferencesStoreTests : IDisposable
         Assert.True(File.Exists(aside), what);
     }
 
+    [SkippableFact]
+    public void A_fifo_in_place_of_the_store_does_not_block_the_start_and_is_moved_aside()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "FIFOs are a Unix thing");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", PrefsPath)!) mk.WaitForExit();
+        var opened = Task.Run(() => new FilePreferencesStore(_dir.Path));
+        Assert.True(opened.Wait(TimeSpan.FromSeconds(10)), "opening the store blocked on the FIFO");
+        var store = opened.Result;
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.False(File.Exists(PrefsPath));
+        store.SetInt("N", 3);
+        store.Flush();
+        Assert.Equal(3, new FilePreferencesStore(_dir.Path).GetInt("N"));
+    }
+
     [Fact]
     public void A_second_unreadable_file_in_the_same_second_gets_its_own_aside_name()
     {
