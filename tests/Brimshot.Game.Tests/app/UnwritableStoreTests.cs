@@ -47,6 +47,32 @@ public class UnwritableStoreTests : IDisposable
         Assert.Equal(2, reopened.GetInt(Define.KEY_HINT));
     }
 
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_is_one_warning_and_the_next_save_after_it_is_writable_keeps_all()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "folder modes are a Unix thing");
+        Skip.If(Environment.UserName == "root", "root writes into read-only folders: nothing to see");
+        var logger = new Logger();
+        var store = new FilePreferencesStore(_folder, logger);
+        store.SetInt(Define.KEY_RESET_OLD_USER, 1);
+        var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = logger });
+        File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Engine.Storage.Prefs.SetInt(Define.KEY_COIN, 7);
+            Engine.Storage.Prefs.Save();
+            Engine.Storage.Prefs.Save();
+            Assert.Single(Warnings(host));
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Engine.Storage.Prefs.Save();
+        Assert.Equal(7, new FilePreferencesStore(_folder).GetInt(Define.KEY_COIN));
+    }
+
     [Fact]
     public void A_folder_in_place_of_the_store_is_said_at_start()
     {
