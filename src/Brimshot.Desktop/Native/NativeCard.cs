@@ -1,10 +1,5 @@
 namespace Brimshot.Desktop.Native;
 
-public enum CardKind { Video, Interstitial, Leaderboard, Review, HouseAds }
-
-/// <summary>One button of a card: what it says and what pressing it means to the card.</summary>
-public sealed record CardButton(string Id, string Caption);
-
 /// <summary>
 /// A full-screen card the native side puts over the game (a video, an interstitial, the leaderboard, the
 /// rating prompt). While one is up it takes every input. The card keeps its own time; the desktop layer

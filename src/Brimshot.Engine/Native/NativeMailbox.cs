@@ -47,13 +47,3 @@ public sealed class NativeMailbox
         }
     }
 }
-
-/// <param name="PostedInFrame">The frame that was running (or had last run) when it was posted.</param>
-public readonly record struct NativeMessage(string Target, string Name, string? Argument, long PostedInFrame);
-
-/// <summary>A component that takes the native side's messages sent to its scene object.</summary>
-public interface INativeMessageHandler
-{
-    /// <summary>Handles <paramref name="message"/>; false when this component does not know it.</summary>
-    bool OnNativeMessage(string message, string? argument);
-}

@@ -37,13 +37,6 @@ public static class Application
     public static PlatformKind Platform => GameRuntime.Current.Device.Platform;
 }
 
-/// <summary>A host that can save what it shows as a picture.</summary>
-public interface IScreenCapture
-{
-    /// <summary>Saves the next complete frame to <paramref name="path"/> (the folder must exist).</summary>
-    void CaptureTo(string path);
-}
-
 public static class SceneObjects
 {
     public static T? FindObjectOfType<T>() where T : class => GameRuntime.Current.FindObjectOfType<T>();
