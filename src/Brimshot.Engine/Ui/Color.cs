@@ -9,6 +9,29 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>
+    /// "RRGGBB" or "RRGGBBAA" in hexadecimal, with or without a leading "#" or "0x"; alpha is opaque
+    /// unless eight digits are given. The one reader of hex colours: templates, tagged text, palettes.
+    /// </summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        if (text.StartsWith("#")) text = text[1..];
+        else if (text.StartsWith("0x", StringComparison.OrdinalIgnoreCase)) text = text[2..];
+        if (text.Length is not (6 or 8)) return false;
+        foreach (var c in text)
+            if (!char.IsAsciiHexDigit(c)) return false;
+        var v = uint.Parse(text, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        if (text.Length == 6) v = (v << 8) | 0xff;
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    /// <summary>Like <see cref="TryParseHex"/>, for colours written in code and settings.</summary>
+    /// <exception cref="FormatException">The text is not such a colour.</exception>
+    public static Color FromHex(string text) =>
+        TryParseHex(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour \"#rrggbb\" or \"#rrggbbaa\"");
+
     public Color WithAlpha(float a) => this with { A = a };
 
     public static Color Lerp(Color a, Color b, float t)

@@ -89,15 +89,9 @@ public static class UiRichText
             isPop = true;
             return true;
         }
+        // Only bare digits inside the brackets: "[#ffd52d]" is text, not a tag.
         if (inner.Length is not (6 or 8)) return false;
-        foreach (var c in inner)
-            if (!char.IsAsciiHexDigit(c)) return false;
-        var r = byte.Parse(inner[..2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var g = byte.Parse(inner[2..4], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var b = byte.Parse(inner[4..6], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var a = inner.Length == 8 ? byte.Parse(inner[6..8], NumberStyles.HexNumber, CultureInfo.InvariantCulture) : (byte)255;
-        color = Color.FromBytes(r, g, b, a);
-        return true;
+        return Color.TryParseHex(inner, out color);
     }
 
     private static Color Tint(Color tag, Color tint) => new(tag.R * tint.R, tag.G * tint.G, tag.B * tint.B, tag.A * tint.A);

@@ -75,15 +75,7 @@ public static class Define
     public static bool IsIphoneX() => (float)Screen.Height / Screen.Width > 2.0f;
 
     /// <summary>"#RRGGBB", "0xRRGGBBAA" and the like; alpha only when eight digits remain.</summary>
-    public static Color HexToColor(string hex)
-    {
-        var s = hex.Replace("0x", "").Replace("#", "");
-        var r = Convert.ToByte(s.Substring(0, 2), 16);
-        var g = Convert.ToByte(s.Substring(2, 2), 16);
-        var b = Convert.ToByte(s.Substring(4, 2), 16);
-        var a = s.Length == 8 ? Convert.ToByte(s.Substring(6, 2), 16) : (byte)255;
-        return Color.FromBytes(r, g, b, a);
-    }
+    public static Color HexToColor(string hex) => Color.FromHex(hex.Replace("0x", "").Replace("#", ""));
 
     public static class SceneName
     {

@@ -113,11 +113,7 @@ public static class GameMaterials
         return list;
     }
 
-    private static Color Hex(string hex)
-    {
-        var v = uint.Parse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
+    private static Color Hex(string hex) => Color.FromHex(hex);
 }
 
 /// <summary>Gives the renderer on its object the surface <see cref="Part"/> of the current stage theme.</summary>

@@ -159,12 +159,7 @@ internal static class TemplateValues
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            var s = v.GetString()!.TrimStart('#');
-            if ((s.Length == 6 || s.Length == 8) && uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var hex))
-            {
-                if (s.Length == 6) hex = (hex << 8) | 0xff;
-                return Color.FromBytes((byte)(hex >> 24), (byte)(hex >> 16), (byte)(hex >> 8), (byte)hex);
-            }
+            if (Color.TryParseHex(v.GetString(), out var color)) return color;
             throw Expected("a colour \"#rrggbb\" or \"#rrggbbaa\"");
         }
         var a = Numbers(v, -1);
