@@ -2,7 +2,7 @@ using Brimshot.Engine.Storage;
 using Brimshot.Game.App;
 using Brimshot.Game.Stages.Solver;
 
-namespace Brimshot.Game.Tests.Solver;
+namespace Brimshot.Game.Tests.Stages.Solver;
 
 public class AutoplayTests
 {

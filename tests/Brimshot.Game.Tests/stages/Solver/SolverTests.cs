@@ -6,7 +6,7 @@ using Brimshot.Game.Stages.Solver;
 using Brimshot.Game.Tests.Play;
 using State = Brimshot.Game.Session.GameManager.GameState;
 
-namespace Brimshot.Game.Tests.Solver;
+namespace Brimshot.Game.Tests.Stages.Solver;
 
 /// <summary>Stage 1 solved once for the tests that only read the result.</summary>
 public sealed class StageOneSolved

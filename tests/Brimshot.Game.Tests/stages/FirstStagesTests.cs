@@ -5,11 +5,12 @@ using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Shooting;
 using Brimshot.Game.Stages.Solver;
+using Brimshot.Game.Tests.Play;
 using State = Brimshot.Game.Session.GameManager.GameState;
 
-namespace Brimshot.Game.Tests.Play;
+namespace Brimshot.Game.Tests.Stages;
 
-public class StageClearTests
+public class FirstStagesTests
 {
     /// <summary>Writes down what enters the trigger it sits on.</summary>
     private sealed class EntryLog : Component, ITriggerEnterHandler

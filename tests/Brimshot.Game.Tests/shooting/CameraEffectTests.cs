@@ -10,7 +10,7 @@ using Brimshot.Game.Shooting;
 using Brimshot.Game.Tests.Menus;
 using Brimshot.Game.Tests.Session;
 
-namespace Brimshot.Game.Tests.Camera;
+namespace Brimshot.Game.Tests.Shooting;
 
 public class CameraEffectTests : IClassFixture<StandInContent>
 {
