@@ -8,7 +8,7 @@ using Brimshot.Game.Shooting;
 using Brimshot.Game.Stages.Generator;
 using Brimshot.Game.Stages.Solver;
 
-namespace Brimshot.Game.Tests.Stages.Solver;
+namespace Brimshot.Game.Tests.Stages.Generator;
 
 /// <summary>A copy of the game's content folder that the tests may write stage templates into.</summary>
 public sealed class ScratchContent : IDisposable
