@@ -12,62 +12,6 @@ using Brimshot.Game.Shooting;
 
 namespace Brimshot.Game.Stages.Solver;
 
-public enum ShotEnd
-{
-    /// <summary>The ball landed in the glass (on the roulette: on the dish).</summary>
-    Cleared,
-    /// <summary>The ball ended elsewhere: a kill volume or another trigger, or the roulette's failure volume.</summary>
-    Lost,
-    /// <summary>The ball came to rest outside the glass.</summary>
-    Rested,
-    /// <summary>The ball no longer has the energy to rise over the rim of any glass, on a stage where nothing can give it more.</summary>
-    Spent,
-    /// <summary>Still rolling when the time was up.</summary>
-    TimedOut,
-    /// <summary>The cannon would not fire at this aim (the point lies above the line of the fixed elevation).</summary>
-    NotFired,
-}
-
-/// <param name="Closest">The nearest the ball's centre came to the middle of a glass's goal, in world units.</param>
-/// <param name="Touched">The ball touched something other than a glass on its way (a bank, a pad, a ramp, the floor).</param>
-/// <param name="Mark">Where the cursor came to rest for the shot: the arc's landing mark.</param>
-public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity, bool Touched = false, Vector3 Mark = default)
-{
-    public bool Cleared => End == ShotEnd.Cleared;
-
-    /// <summary>Cleared by a plain lob: the ball flew into the glass without touching anything else.</summary>
-    public bool Direct => Cleared && !Touched;
-    public double SimSeconds => Frames * GameHost.FrameSeconds;
-}
-
-/// <summary>When a shot counts as over without reaching the glass.</summary>
-public sealed record ShotLimits
-{
-    /// <summary>Frames the ball may fly and roll after the shot (8 s).</summary>
-    public int MaxFrames { get; init; } = 480;
-
-    /// <summary>Below this speed (units per second) the ball counts as still...</summary>
-    public float RestSpeed { get; init; } = 0.5f;
-
-    /// <summary>...and after this many still frames in a row it is at rest.</summary>
-    public int RestFrames { get; init; } = 30;
-
-    public static ShotLimits Default { get; } = new();
-}
-
-/// <summary>
-/// What a shot needs to know of a stage: its aim space, the glass openings a mark can be put on and, on a
-/// passive stage, the energy a clear takes. <see cref="BallPosition"/> is where aims are measured from:
-/// straight above the loaded ball.
-/// </summary>
-public sealed record StagePlan(StageTarget Target, float Radius, Vector3 BallPosition, float FireAngle, EnergyCheck? Energy)
-{
-    public IReadOnlyList<GlassOpening> Openings { get; init; } = [];
-}
-
-/// <summary>A stage template that cannot be played: missing, unreadable, or without a cannon that loads.</summary>
-public sealed class StageLoadException(string message) : Exception(message);
-
 /// <summary>
 /// Plays single shots on a fresh copy of a stage, headless, on one thread at a time. The game is started
 /// once as the app starts it (same runtime, components, physics and fixed step); each shot then loads a
@@ -293,16 +237,5 @@ public sealed class ShotRunner
         // A template outside the level order: place it as the session would, by hand.
         session.IsDevMode = true;
         _handPlaced = GameResources.Load<TemplateAsset>(_target.ResourcePath)!.Instantiate(runtime);
-    }
-}
-
-/// <summary>Notes whether a fired ball touches anything but a glass, so a plain lob can be told from a trick shot.</summary>
-public sealed class ShotContacts : Component, ICollisionEnterHandler
-{
-    public bool Touched { get; private set; }
-
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (!collision.SceneObject.CompareTag(Define.TagName.BOWL)) Touched = true;
     }
 }

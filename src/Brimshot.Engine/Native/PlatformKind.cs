@@ -1,0 +1,3 @@
+namespace Brimshot.Engine.Native;
+
+public enum PlatformKind { Desktop, Android, IPhone }

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Brimshot.Engine.Diagnostics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brimshot.Engine.Physics;
+
+/// <summary>Which local axis a capsule or cylinder runs along.</summary>
+public enum ColliderAxis
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}

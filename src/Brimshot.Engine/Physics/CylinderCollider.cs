@@ -1,0 +1,12 @@
+using System.Numerics;
+using Brimshot.Engine.Diagnostics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brimshot.Engine.Physics;
+
+/// <summary>A flat-ended cylinder.</summary>
+public sealed class CylinderCollider : AxialCollider
+{
+    private protected override RigidBodyShape Make(float radius, float height) => new CylinderShape(height, radius);
+}

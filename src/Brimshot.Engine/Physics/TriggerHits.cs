@@ -1,0 +1,11 @@
+using System.Numerics;
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Engine.Physics;
+
+/// <summary>Whether a cast also hits trigger colliders.</summary>
+public enum TriggerHits
+{
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Engine.Rendering;
+
+public enum MeshShape { Box, Sphere, Cylinder, Capsule, Cone, Lathe, Disc }

@@ -1,0 +1,5 @@
+using System.Collections;
+
+namespace Brimshot.Engine.Scenes;
+
+internal readonly record struct RoutineClock(double GameTime, double RealTime, int Frame);

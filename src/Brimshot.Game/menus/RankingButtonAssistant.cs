@@ -1,0 +1,15 @@
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Brimshot.Game.Services;
+
+namespace Brimshot.Game.Menus;
+
+public sealed class RankingButtonAssistant : ButtonAssistant
+{
+    public override void OnClick()
+    {
+        base.OnClick();
+        RankingManager.Instance?.ShowLeaderBoard();
+    }
+}

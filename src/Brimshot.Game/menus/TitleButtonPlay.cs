@@ -1,0 +1,21 @@
+using System.Collections;
+using Brimshot.Engine;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Tweening;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Brimshot.Game.Results;
+using Brimshot.Game.Services;
+using Brimshot.Game.Session;
+
+namespace Brimshot.Game.Menus;
+
+public sealed class TitleButtonPlay : ButtonAssistant
+{
+    public override void OnClick()
+    {
+        base.OnClick();
+        if (GameManager.Instance!.StageIndex <= TitleManager.TutorialStageLimit) HintManager.Instance?.ShowHint(true);
+        SceneObject.GetComponentInParent<TitleManager>()?.HideTitleAndPlayNow();
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Brimshot.Engine.Physics;
+using Brimshot.Engine.Rendering;
+using Brimshot.Engine.Resources;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Scenes.Templates;
+using Brimshot.Engine.Storage;
+using Brimshot.Game.App;
+using Brimshot.Game.Roulette;
+using Brimshot.Game.Session;
+using Brimshot.Game.Shooting;
+
+namespace Brimshot.Game.Stages.Solver;
+
+/// <param name="Closest">The nearest the ball's centre came to the middle of a glass's goal, in world units.</param>
+/// <param name="Touched">The ball touched something other than a glass on its way (a bank, a pad, a ramp, the floor).</param>
+/// <param name="Mark">Where the cursor came to rest for the shot: the arc's landing mark.</param>
+public readonly record struct ShotOutcome(ShotEnd End, int Frames, float Closest = float.PositiveInfinity, bool Touched = false, Vector3 Mark = default)
+{
+    public bool Cleared => End == ShotEnd.Cleared;
+
+    /// <summary>Cleared by a plain lob: the ball flew into the glass without touching anything else.</summary>
+    public bool Direct => Cleared && !Touched;
+    public double SimSeconds => Frames * GameHost.FrameSeconds;
+}
