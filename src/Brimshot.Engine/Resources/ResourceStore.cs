@@ -2,21 +2,6 @@ using Brimshot.Engine.Diagnostics;
 
 namespace Brimshot.Engine.Resources;
 
-/// <summary>Turns one file of the content folder into an asset of type T.</summary>
-public interface IAssetReader
-{
-    Type AssetType { get; }
-    IReadOnlyList<string> Extensions { get; }
-    object Read(string fullPath, string resourcePath);
-}
-
-public sealed class AssetReader<T>(Func<string, string, T> read, params string[] extensions) : IAssetReader where T : class
-{
-    public Type AssetType => typeof(T);
-    public IReadOnlyList<string> Extensions { get; } = extensions;
-    public object Read(string fullPath, string resourcePath) => read(fullPath, resourcePath);
-}
-
 /// <summary>
 /// Assets by path ("Prefabs/Stages/Stage12", "Audio/SE") from the content folder, plus assets that code
 /// registers under a path (synthesised sounds, generated art). Loaded assets are cached until
@@ -121,14 +106,4 @@ public sealed class ResourceStore
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
-}
-
-/// <summary>Static access for game code: the resources of the current runtime.</summary>
-public static class GameResources
-{
-    private static ResourceStore Store => Scenes.GameRuntime.Current.Resources;
-
-    public static T? Load<T>(string path) where T : class => Store.Load<T>(path);
-    public static List<T> LoadAll<T>(string folder) where T : class => Store.LoadAll<T>(folder);
-    public static void UnloadUnusedAssets() => Store.UnloadUnused();
 }

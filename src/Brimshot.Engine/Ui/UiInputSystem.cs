@@ -3,34 +3,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Engine.Ui;
 
-/// <summary>A pointer event on the canvas: where it is, how far it moved since the last one, and the screen pixel.</summary>
-public readonly record struct UiPointerEvent(Vector2 Position, Vector2 Delta, Vector2 ScreenPosition);
-
-/// <summary>
-/// Pointer events that hit no widget: a gesture whose press landed on empty canvas is reported here from
-/// press to release, wherever the pointer goes meanwhile.
-/// </summary>
-public sealed class UiFallThrough
-{
-    public event Action<UiPointerEvent> Down = delegate { };
-    public event Action<UiPointerEvent> Up = delegate { };
-
-    /// <summary>A release that ended a gesture without any movement.</summary>
-    public event Action<UiPointerEvent> Click = delegate { };
-
-    /// <summary>The first movement of a held pointer; <see cref="Drag"/> follows for it and every later one.</summary>
-    public event Action<UiPointerEvent> DragStart = delegate { };
-    public event Action<UiPointerEvent> Drag = delegate { };
-    public event Action<UiPointerEvent> DragEnd = delegate { };
-
-    internal void RaiseDown(UiPointerEvent e) => Down(e);
-    internal void RaiseUp(UiPointerEvent e) => Up(e);
-    internal void RaiseClick(UiPointerEvent e) => Click(e);
-    internal void RaiseDragStart(UiPointerEvent e) => DragStart(e);
-    internal void RaiseDrag(UiPointerEvent e) => Drag(e);
-    internal void RaiseDragEnd(UiPointerEvent e) => DragEnd(e);
-}
-
 /// <summary>
 /// Routes the runtime's pointer to widgets, once per frame: the topmost hit area under a press owns the
 /// gesture (buttons get press, hover and click; a scroll view above it takes over once the pointer
@@ -314,10 +286,4 @@ public sealed class UiInputSystem
         public UiButton? Button;
         public UiScrollView? ScrollView;
     }
-}
-
-/// <summary>Runs the input system once per frame from its hidden persistent object.</summary>
-internal sealed class UiInputDriver : Component
-{
-    protected internal override void Update() => UiInputSystem.For(Runtime).Process();
 }

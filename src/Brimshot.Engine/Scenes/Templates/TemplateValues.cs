@@ -6,42 +6,6 @@ using System.Text.Json;
 
 namespace Brimshot.Engine.Scenes.Templates;
 
-internal interface ITemplateContext
-{
-    object? ResolveReference(string path, Type wanted);
-    object? LoadResource(string path, Type type);
-}
-
-/// <summary>A field or settable property that a template may set.</summary>
-internal sealed record TemplateMember(string Name, Type ValueType, Action<object, object?> Set);
-
-internal static class TemplateMembers
-{
-    private static readonly Dictionary<(Type, string), TemplateMember?> Cache = new();
-    private static readonly object Gate = new();
-
-    public static TemplateMember? Find(Type type, string name)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue((type, name), out var m)) return m;
-            m = Lookup(type, name);
-            Cache[(type, name)] = m;
-            return m;
-        }
-    }
-
-    private static TemplateMember? Lookup(Type type, string name)
-    {
-        var field = ObjectCloner.DesignedFields(type).FirstOrDefault(f => f.Name == name);
-        if (field is not null) return new TemplateMember(name, field.FieldType, field.SetValue);
-        var prop = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
-        if (prop is { CanWrite: true } && prop.SetMethod!.IsPublic && prop.DeclaringType != typeof(Component) && prop.DeclaringType != typeof(EngineObject))
-            return new TemplateMember(name, prop.PropertyType, prop.SetValue);
-        return null;
-    }
-}
-
 /// <summary>Turns JSON values into field values of a known type. Only the listed kinds are accepted.</summary>
 internal static class TemplateValues
 {
@@ -174,39 +138,4 @@ internal static class TemplateValues
     private static TemplateException Expected(string what) => new($"{what} was expected");
 
     private static string Describe(Type t) => t.IsGenericType ? $"{t.Name.Split('`')[0]}<{string.Join(", ", t.GetGenericArguments().Select(Describe))}>" : t.Name;
-}
-
-/// <summary>Paths inside a template: child names joined by '/', relative to the root ("" is the root).</summary>
-internal static class TemplatePaths
-{
-    public static IEnumerable<TemplateNode> ChildrenOf(TemplateNode node) =>
-        node.PlacedTemplate is null ? node.Children : node.PlacedTemplate.Root.Children.Concat(node.Children);
-
-    public static IEnumerable<Type> ComponentTypesOf(TemplateNode node) =>
-        node.PlacedTemplate is null ? node.Components.Select(c => c.Type) : node.PlacedTemplate.Root.Components.Select(c => c.Type).Concat(node.Components.Select(c => c.Type));
-
-    public static TemplateNode? FindNode(TemplateNode root, string path)
-    {
-        var node = root;
-        foreach (var part in Split(path))
-        {
-            node = ChildrenOf(node).FirstOrDefault(c => c.Name == part);
-            if (node is null) return null;
-        }
-        return node;
-    }
-
-    public static SceneObject? FindObject(SceneObject root, string path)
-    {
-        var obj = root;
-        foreach (var part in Split(path))
-        {
-            obj = obj.Transform.Find(part)?.SceneObject;
-            if (obj is null) return null;
-        }
-        return obj;
-    }
-
-    private static IEnumerable<string> Split(string path) =>
-        path.Split('/', StringSplitOptions.RemoveEmptyEntries).Where(p => p != ".");
 }

@@ -1,0 +1,10 @@
+using System.Globalization;
+using Brimshot.Engine.Storage;
+
+namespace Brimshot.Desktop.Cli;
+
+/// <summary>Either a command or the one line that says what is wrong with the command line.</summary>
+internal sealed record ParseResult(Command? Command, string? Error)
+{
+    public bool Ok => Command is not null;
+}

@@ -1,0 +1,17 @@
+using Brimshot.Desktop.Fonts;
+using Brimshot.Desktop.Rendering.World;
+using Brimshot.Engine.Scenes;
+using Raylib_cs;
+
+namespace Brimshot.Desktop.Rendering;
+
+/// <summary>The bars, then a soft vertical gradient over the canvas.</summary>
+internal sealed class BackgroundPass : IRenderPass
+{
+    public void Draw(in FrameContext frame)
+    {
+        var lb = frame.Letterbox;
+        Raylib.ClearBackground(Theme.Bar);
+        Raylib.DrawRectangleGradientV(lb.OffsetX, lb.OffsetY, lb.CanvasWidth, lb.CanvasHeight, Theme.BackgroundTop, Theme.BackgroundBottom);
+    }
+}

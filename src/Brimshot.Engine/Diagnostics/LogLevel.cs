@@ -1,0 +1,3 @@
+namespace Brimshot.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Brimshot.Engine.Storage;
+
+public enum PreferenceKind { Int, Float, Text }

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Game.App;
+
+/// <summary>Something drawn with one material.</summary>
+public interface IHasMaterial
+{
+    object? Material { get; set; }
+}
