@@ -14,8 +14,6 @@ namespace Brimshot.Desktop.Rendering;
 /// </summary>
 internal sealed class SpritePainter(SpriteSheet? sheet)
 {
-    private const float RadiansToDegrees = 180f / MathF.PI;
-
     /// <summary>
     /// A part of the sprite on the widget's box. Box fractions run from (0, 0) at the bottom left to (1, 1)
     /// at the top right; atlas pixels grow to the right and down. Along each axis the mapping is linear.
@@ -65,7 +63,7 @@ internal sealed class SpritePainter(SpriteSheet? sheet)
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0);
-        Rlgl.Rotatef(-item.Rotation * RadiansToDegrees, 0, 0, 1); // the window's y points down
+        Rlgl.Rotatef(float.RadiansToDegrees(-item.Rotation), 0, 0, 1); // the window's y points down
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A new draw mode starts with the default texture, so the atlas is bound after Begin.
         Rlgl.Begin((int)DrawMode.Triangles);

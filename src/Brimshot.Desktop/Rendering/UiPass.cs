@@ -9,7 +9,6 @@ namespace Brimshot.Desktop.Rendering;
 internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
 {
     private const float LineSpacing = 1.15f;
-    private const float RadiansToDegrees = 180f / MathF.PI;
 
     // Without an atlas every sprite is a flat stand-in of its box.
     private readonly SpritePainter _sprites = sprites ?? new SpritePainter(null);
@@ -84,7 +83,7 @@ internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
 
         // Laid out around the label's centre as if upright, then turned with it.
         var centre = lb.CanvasToWindow(item.Center);
-        var degrees = -item.Rotation * RadiansToDegrees; // the window's y points down
+        var degrees = float.RadiansToDegrees(-item.Rotation); // the window's y points down
         var upright = MathF.Abs(degrees) < 0.01f;
         var lineHeight = pixelSize * LineSpacing;
         var top = -(pixelSize + lineHeight * (lines.Count - 1)) / 2f;

@@ -115,7 +115,7 @@ public static class TweenExtensions
         var tween = new ValueTween<float>(null, degrees =>
         {
             start ??= transform.LocalRotation;
-            transform.LocalRotation = Quaternion.CreateFromAxisAngle(unit, degrees * MathF.PI / 180f) * start.Value;
+            transform.LocalRotation = Quaternion.CreateFromAxisAngle(unit, float.DegreesToRadians(degrees)) * start.Value;
         }, 360f, secondsPerTurn, TweenMath.Lerp, TweenMath.Add);
         tween.SetFrom(0f);
         tween.Loops = -1;

@@ -50,7 +50,7 @@ public static class UiFill
 
     private static Vector2 EdgePoint(float degrees)
     {
-        var rad = degrees * MathF.PI / 180f;
+        var rad = float.DegreesToRadians(degrees);
         var d = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
         var t = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
         var p = Mid + d * t;

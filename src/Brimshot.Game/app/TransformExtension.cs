@@ -39,7 +39,7 @@ public static class TransformExtension
     public static void LookAt2D(this Transform t, Vector2 target)
     {
         var p = t.Position;
-        var angle = MathF.Atan2(target.Y - p.Y, target.X - p.X) * 180f / MathF.PI;
+        var angle = float.RadiansToDegrees(MathF.Atan2(target.Y - p.Y, target.X - p.X));
         t.SetLocalEulerAngleZ(angle);
     }
 

@@ -43,7 +43,7 @@ internal static class Art
     /// </summary>
     public static void Unit(Canvas c, float cx, float cy, float size, Action<Canvas> draw, bool shadow = false, float rotateDegrees = 0f)
     {
-        using var layer = c.NewLayer(Matrix3x2.CreateScale(size) * Matrix3x2.CreateRotation(rotateDegrees * MathF.PI / 180f) *
+        using var layer = c.NewLayer(Matrix3x2.CreateScale(size) * Matrix3x2.CreateRotation(float.DegreesToRadians(rotateDegrees)) *
                                      Matrix3x2.CreateTranslation(cx, cy) * c.Transform);
         draw(layer);
         if (shadow) c.DrawLayerShadow(layer, Palette.Shadow, 0, ShadowDrop * 0.75f, ShadowBlur * 0.75f);

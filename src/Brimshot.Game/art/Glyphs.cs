@@ -79,7 +79,7 @@ internal static class Glyphs
     {
         const float r = 0.26f, start = -30f, sweep = 270f;
         u.Fill(Shapes.Arc(0, 0, r, start, sweep, 0.12f), col);
-        var a = (start + sweep) * MathF.PI / 180f;
+        var a = float.DegreesToRadians(start + sweep);
         var end = V(r * MathF.Cos(a), r * MathF.Sin(a));
         var along = V(-MathF.Sin(a), MathF.Cos(a));
         var outward = V(MathF.Cos(a), MathF.Sin(a));
@@ -200,7 +200,7 @@ internal static class Glyphs
     {
         for (var k = 0; k < 5; k++)
         {
-            var a = (-150f + 30f * k) * MathF.PI / 180f;
+            var a = float.DegreesToRadians(-150f + 30f * k);
             var d = V(MathF.Cos(a), MathF.Sin(a));
             var p0 = V(0, -0.08f) + d * 0.32f;
             var p1 = V(0, -0.08f) + d * 0.4f;
@@ -278,7 +278,7 @@ internal static class Glyphs
     /// <summary>The tutorial hand, index finger up; <paramref name="pressing"/> adds the touch ripple and a small squash.</summary>
     public static void Hand(Canvas u, bool pressing)
     {
-        var pose = Matrix3x2.CreateRotation(-15f * MathF.PI / 180f) *
+        var pose = Matrix3x2.CreateRotation(float.DegreesToRadians(-15f)) *
                    (pressing ? Matrix3x2.CreateScale(0.94f) * Matrix3x2.CreateTranslation(0, 0.03f) : Matrix3x2.Identity);
         var tip = Vector2.Transform(V(0.0f, -0.42f), pose);
         if (pressing)

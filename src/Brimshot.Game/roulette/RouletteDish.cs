@@ -109,7 +109,7 @@ public sealed class RouletteDish : Component
                 }
                 break;
         }
-        Transform.LocalRotation = Transform.LocalRotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, speedUpdate * MathF.PI / 180f);
+        Transform.LocalRotation = Transform.LocalRotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, float.DegreesToRadians(speedUpdate));
     }
 
     private void Win()

@@ -46,7 +46,7 @@ public sealed class CameraAnimator : Component
 
     private void Pose(CameraClip clip, Vector3 offset, float t)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, clip.OrbitDegrees * t * MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(clip.OrbitDegrees * t));
         var turned = Vector3.Transform(offset, turn) * (1f - clip.Dolly * t);
         Transform.Position = clip.Pivot + turned + new Vector3(0, clip.Rise * t, 0);
         Transform.LookAt(clip.Pivot);

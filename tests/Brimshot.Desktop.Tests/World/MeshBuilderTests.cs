@@ -94,7 +94,7 @@ public class MeshBuilderTests
         List<Vector2> profile = [new(3f, -0.1f), new(14f, -0.1f), new(14f, 0.1f), new(3f, 0.1f)];
         var mesh = MeshBuilder.Lathe(profile, 64, sweep);
         CheckWindingAndNormals(mesh);
-        var angles = mesh.Positions.Select(p => MathF.Atan2(p.X, p.Z) * 180f / MathF.PI).ToArray();
+        var angles = mesh.Positions.Select(p => float.RadiansToDegrees(MathF.Atan2(p.X, p.Z))).ToArray();
         Assert.All(angles, a => Assert.InRange(a, -sweep / 2f - 1e-3f, sweep / 2f + 1e-3f));
         Assert.Contains(angles, a => MathF.Abs(a + sweep / 2f) < 1e-3f);
         Assert.Contains(angles, a => MathF.Abs(a - sweep / 2f) < 1e-3f);

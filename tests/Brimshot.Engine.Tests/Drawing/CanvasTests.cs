@@ -62,7 +62,7 @@ public class CanvasTests
         var pts = new Vector2[5];
         for (var i = 0; i < 5; i++)
         {
-            var a = (-90f + 144f * i) * MathF.PI / 180f;
+            var a = float.DegreesToRadians(-90f + 144f * i);
             pts[i] = new Vector2(50 + 40 * MathF.Cos(a), 50 + 40 * MathF.Sin(a));
         }
         var nonZero = new Canvas(100, 100);

@@ -15,7 +15,7 @@ public class FastBallTests
         var s = new PhysicsScene(gravity: Vector3.Zero);
         var material = PhysicsScene.Bouncy(bounciness, friction: 0.3f);
         s.Box("Wall", Vector3.Zero, new Vector3(1, 60, 60), material);
-        var a = angleDegrees * MathF.PI / 180f;
+        var a = float.DegreesToRadians(angleDegrees);
         var velocity = speed * new Vector3(MathF.Cos(a), 0.6f * MathF.Sin(a), 0.8f * MathF.Sin(a));
         var ball = s.Ball(new Vector3(-12 - phase, 0, 0) - velocity * 0.05f, material: material);
         ball.Velocity = velocity;

@@ -194,7 +194,7 @@ public class CodeTweenTests
         rig.Step(TweenRig.Frames(3.75) - 1);
         var justBefore = ball.Transform.LocalRotation;
         rig.Step(2);
-        var angle = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(justBefore, ball.Transform.LocalRotation)))) * 180f / MathF.PI;
+        var angle = float.RadiansToDegrees(2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(justBefore, ball.Transform.LocalRotation)))));
         Assert.InRange(angle, 2.3f, 2.5f); // two frames at 72°/s
         Assert.Equal(1, Tweens.ActiveCount(rig.Runtime));
     }

@@ -45,7 +45,7 @@ public class CameraEffectTests : IClassFixture<StandInContent>
         Assert.Equal(h / (float)w > 2f ? CameraRotate.TriggerEndTall : CameraRotate.TriggerEnd, animator.PlayingClip);
         var endFlat = new Vector2(end.X - pivot.X, end.Z - pivot.Z);
         Assert.Equal((1f - dolly) * startFlat.Length(), endFlat.Length(), 2);
-        var turned = MathF.Acos(Vector2.Dot(Vector2.Normalize(startFlat), Vector2.Normalize(endFlat))) * 180f / MathF.PI;
+        var turned = float.RadiansToDegrees(MathF.Acos(Vector2.Dot(Vector2.Normalize(startFlat), Vector2.Normalize(endFlat))));
         Assert.Equal(18f, turned, 1);
         // Midway it is between the two, and it faces the stage all along.
         Assert.InRange(Vector3.Distance(midway, pivot), Vector3.Distance(end, pivot), Vector3.Distance(start, pivot));

@@ -108,7 +108,7 @@ public class GlassTests : IClassFixture<AnyStageContent>
         for (var y = outline.Floor + 0.3f; y < outline.Rim - 0.2f; y += 0.9f)
             for (var bearing = 0; bearing < 360; bearing += 45)
             {
-                var direction = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, bearing * MathF.PI / 180f));
+                var direction = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(bearing)));
                 Assert.True(Brimshot.Engine.Physics.Physics.Raycast(foot + Vector3.UnitY * y, direction, out var hit, 20f, Define.LayerMaskNo.GLASS),
                     $"glass {skin}: nothing at height {y}, bearing {bearing}");
                 Assert.Equal(Define.TagName.BOWL, hit.Collider.SceneObject.Tag);

@@ -6,7 +6,7 @@ namespace Brimshot.Game.Tests.Shooting;
 public class ProjectileMathTests
 {
     private const float G = 210f;
-    private static float Rad(float degrees) => degrees * MathF.PI / 180f;
+    private static float Rad(float degrees) => float.DegreesToRadians(degrees);
 
     /// <summary>Height of a projectile launched at <paramref name="speed"/> and <paramref name="angle"/> when it is <paramref name="x"/> away.</summary>
     private static double HeightAt(double x, double speed, double angle, double g) =>

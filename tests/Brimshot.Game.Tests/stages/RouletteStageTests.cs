@@ -21,7 +21,7 @@ public class RouletteStageTests
     private static (RoulettePiece Piece, float Margin) SegmentUnder(RouletteDish dish, Vector3 world)
     {
         var local = dish.Transform.InverseTransformPoint(world);
-        var angle = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        var angle = float.RadiansToDegrees(MathF.Atan2(local.X, local.Z));
         var width = 360f / dish.roulettePiecesList.Count;
         foreach (var piece in dish.roulettePiecesList)
         {

@@ -34,7 +34,7 @@ internal static class MeshBuilder
     public const int MaxSegments = 128;
 
     // Neighbouring lathe faces bent further apart than this get a crease instead of a smooth join.
-    private static readonly float CreaseCos = MathF.Cos(35f * MathF.PI / 180f);
+    private static readonly float CreaseCos = MathF.Cos(float.DegreesToRadians(35f));
 
     public static int ClampSegments(int segments) => Math.Clamp(segments, MinSegments, MaxSegments);
 
@@ -268,7 +268,7 @@ internal static class MeshBuilder
     /// <summary>Step <paramref name="step"/> of <paramref name="segments"/> across a slice of <paramref name="turn"/> degrees centred on +z.</summary>
     private static Vector3 Slice(float step, int segments, float turn)
     {
-        var a = (-turn / 2f + turn * step / segments) * MathF.PI / 180f;
+        var a = float.DegreesToRadians(-turn / 2f + turn * step / segments);
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 

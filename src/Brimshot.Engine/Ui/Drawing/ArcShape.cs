@@ -12,8 +12,8 @@ internal sealed class ArcShape : Shape
     public ArcShape(float cx, float cy, float r, float startDegrees, float sweepDegrees, float width)
     {
         _cx = cx; _cy = cy; _r = r; _halfWidth = width * 0.5f;
-        var sweep = Math.Clamp(MathF.Abs(sweepDegrees), 0f, 360f) * MathF.PI / 180f;
-        var start = startDegrees * MathF.PI / 180f;
+        var sweep = float.DegreesToRadians(Math.Clamp(MathF.Abs(sweepDegrees), 0f, 360f));
+        var start = float.DegreesToRadians(startDegrees);
         if (sweepDegrees < 0) start -= sweep;
         _halfSweep = sweep * 0.5f;
         _mid = start + _halfSweep;

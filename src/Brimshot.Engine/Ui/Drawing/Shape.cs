@@ -35,7 +35,7 @@ public abstract class Shape
 
     /// <summary>Rotated clockwise on screen (y points down) about (cx, cy).</summary>
     public Shape Rotate(float degrees, float cx, float cy) =>
-        Transform(Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, new Vector2(cx, cy)));
+        Transform(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees), new Vector2(cx, cy)));
 
     public Shape Scale(float s, float cx, float cy) => Transform(Matrix3x2.CreateScale(s, new Vector2(cx, cy)));
 }

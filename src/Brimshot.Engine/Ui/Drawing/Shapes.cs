@@ -54,7 +54,7 @@ public static class Shapes
         var pts = new Vector2[sides];
         for (var i = 0; i < sides; i++)
         {
-            var a = (rotationDegrees + 360f * i / sides) * MathF.PI / 180f;
+            var a = float.DegreesToRadians(rotationDegrees + 360f * i / sides);
             pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
         return RoundedPolygon(rounding, pts);
@@ -66,7 +66,7 @@ public static class Shapes
         var pts = new Vector2[points * 2];
         for (var i = 0; i < pts.Length; i++)
         {
-            var a = (rotationDegrees + 180f * i / points) * MathF.PI / 180f;
+            var a = float.DegreesToRadians(rotationDegrees + 180f * i / points);
             var r = i % 2 == 0 ? outer : inner;
             pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }

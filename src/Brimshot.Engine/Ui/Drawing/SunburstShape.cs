@@ -7,8 +7,8 @@ namespace Brimshot.Engine.Ui.Drawing;
 internal sealed class SunburstShape(float cx, float cy, int rays, float radius, float halfAngleDegrees, float rotationDegrees) : Shape
 {
     private readonly float _sector = 2 * MathF.PI / rays;
-    private readonly float _half = halfAngleDegrees * MathF.PI / 180f;
-    private readonly float _rotation = rotationDegrees * MathF.PI / 180f;
+    private readonly float _half = float.DegreesToRadians(halfAngleDegrees);
+    private readonly float _rotation = float.DegreesToRadians(rotationDegrees);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(float x, float y)

@@ -139,7 +139,7 @@ internal static class Blocks
         d.Use("overhang");
         var px = width / 2f - 0.7f;
         var pz = depth / 2f - 0.6f;
-        var rad = tilt * MathF.PI / 180f;
+        var rad = float.DegreesToRadians(tilt);
         // The roof turns about its middle: the front edge drops, the back rises.
         var frontY = height - MathF.Sin(-rad) * depth / 2f;
         var backY = height + MathF.Sin(-rad) * depth / 2f;
@@ -207,8 +207,8 @@ internal static class Blocks
         d.Use("ramp");
         var run = z1 - z0;
         var length = MathF.Sqrt(run * run + rise * rise);
-        var angle = MathF.Atan2(rise, run) * 180f / MathF.PI;
-        var a = angle * MathF.PI / 180f;
+        var angle = float.RadiansToDegrees(MathF.Atan2(rise, run));
+        var a = float.DegreesToRadians(angle);
         const float t = 0.8f;
         // The board's top face runs from the rise at z0 down to the floor at z1; a positive turn about x drops its far end.
         var centre = new Vector3(0, rise / 2f - t / 2f * MathF.Cos(a), run / 2f - t / 2f * MathF.Sin(a));
