@@ -16,14 +16,14 @@ internal static class GalleryScene
 {
     public const string Name = "Gallery";
 
-    public static readonly Color Ink = Hex(0x2b3a55);
-    public static readonly Color Yellow = Hex(0xffd52d);
-    public static readonly Color Coral = Hex(0xff6b5e);
-    public static readonly Color Teal = Hex(0x22c3ae);
-    public static readonly Color Violet = Hex(0xa46ef2);
-    public static readonly Color Blue = Hex(0x3fa2ff);
-    public static readonly Color Green = Hex(0x6bd24a);
-    public static readonly Color CardTop = Hex(0x3d5f8c);
+    public static readonly Color Ink = Palette.Navy;
+    public static readonly Color Yellow = Palette.Yellow;
+    public static readonly Color Coral = Palette.Coral;
+    public static readonly Color Teal = Palette.Teal;
+    public static readonly Color Violet = Palette.Violet;
+    public static readonly Color Blue = Palette.Blue;
+    public static readonly Color Green = Palette.Green;
+    public static readonly Color CardTop = Color.FromRgb(0x3d5f8c);
 
     /// <summary>The colour-tagged label: the C in yellow, the rest white.</summary>
     public const string ClearText = "[ffd52d]C[ffffff]LEAR!!";
@@ -487,6 +487,4 @@ internal static class GalleryScene
         tweener.Ease = ease;
         return tweener;
     }
-
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f);
 }

@@ -9,6 +9,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>A colour written in code as 0xRRGGBB, with the alpha apart.</summary>
+    public static Color FromRgb(int rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, alpha);
+
     /// <summary>
     /// "RRGGBB" or "RRGGBBAA" in hexadecimal, with or without a leading "#" or "0x"; alpha is opaque
     /// unless eight digits are given. The one reader of hex colours: templates, tagged text, palettes.

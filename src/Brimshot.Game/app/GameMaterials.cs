@@ -3,6 +3,7 @@ using Brimshot.Engine;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
+using Brimshot.Game.Art;
 
 namespace Brimshot.Game.App;
 
@@ -99,11 +100,11 @@ public static class GameMaterials
 
         list.Add(("Materials/dot/dot", new Material { Name = "dot", Color = Color.White.WithAlpha(0.85f), Transparent = true }));
         list.Add(("Materials/dot/mark", new Material { Name = "mark", Color = Color.White.WithAlpha(0.6f), Transparent = true }));
-        list.Add(("Materials/effect/shadow", new Material { Name = "shadow", Color = Hex("#2b3a55").WithAlpha(0.18f), Transparent = true, Smoothness = 0f }));
+        list.Add(("Materials/effect/shadow", new Material { Name = "shadow", Color = Palette.Navy.WithAlpha(0.18f), Transparent = true, Smoothness = 0f }));
 
-        list.Add(("Materials/cannon/body", new Material { Name = "cannon_body", Color = Hex("#2b3a55"), Smoothness = 0.55f }));
+        list.Add(("Materials/cannon/body", new Material { Name = "cannon_body", Color = Palette.Navy, Smoothness = 0.55f }));
         list.Add(("Materials/cannon/barrel", new Material { Name = "cannon_barrel", Color = Hex("#3d5a80"), Smoothness = 0.7f }));
-        list.Add(("Materials/cannon/trim", new Material { Name = "cannon_trim", Color = Hex("#ffd52d"), Smoothness = 0.8f }));
+        list.Add(("Materials/cannon/trim", new Material { Name = "cannon_trim", Color = Palette.Yellow, Smoothness = 0.8f }));
         list.Add(("Materials/ball/special_band", new Material { Name = "special_band", Color = Color.White, Smoothness = 0.85f }));
         list.Add(("Materials/ball/special_gold", new Material { Name = "special_gold", Color = gold, Emission = new Color(0.15f, 0.1f, 0f), Smoothness = 0.95f }));
 

@@ -6,7 +6,7 @@ namespace Brimshot.Game.Art;
 /// The few colours every sprite is drawn from. Each colour has a darker partner for lips, rims and
 /// outlines, so all raised shapes read the same way.
 /// </summary>
-internal static class Palette
+public static class Palette
 {
     public static readonly Color Navy = Hex(0x2b3a55);
     public static readonly Color NavySoft = Hex(0x56678a);
@@ -38,8 +38,7 @@ internal static class Palette
     /// <summary>Every soft drop shadow: navy, never black, so shadows stay friendly on light panels.</summary>
     public static readonly Color Shadow = Navy.WithAlpha(0.30f);
 
-    public static Color Hex(int rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, alpha);
+    public static Color Hex(int rgb, float alpha = 1f) => Color.FromRgb(rgb, alpha);
 
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 }
