@@ -25,11 +25,7 @@ public class ResultBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        prefs.SetInt(Define.KEY_STAGE, 2);
-        prefs.SetInt(UserData.KEY_UPDATE_VERSION_178_STAGE, 1);
-        prefs.SetInt(UserData.KEY_UPDATE_VERSION_209_STAGE, 1);
+        var prefs = SavedPlayer.OnStage(2);
         _host = GameHost.Start(new GameHostOptions { Prefs = prefs });
         _host.StepSeconds(0.5);
         _host.Runtime.MakeCurrent();

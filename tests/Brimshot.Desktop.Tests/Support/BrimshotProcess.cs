@@ -65,23 +65,3 @@ public static class BrimshotProcess
         r.ExitCode != 0 && (r.ExitCode >= 128 || r.StandardError.Contains("X display", StringComparison.Ordinal)
                             || r.StandardError.Contains("GLFW", StringComparison.Ordinal));
 }
-
-/// <summary>A fresh folder under the temp folder, deleted afterwards.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public TempFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brimshot-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}

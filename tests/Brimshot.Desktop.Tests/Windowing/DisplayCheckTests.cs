@@ -32,7 +32,7 @@ public class DisplayCheckTests
     [Fact]
     public void AnUnansweredDisplayIsOneLineNotACrash()
     {
-        using var data = new Support.TempFolder();
+        using var data = new TempFolder();
 
         var run = Support.BrimshotProcess.Run(["--data-dir", data.Path, "--frames", "1"],
             new Dictionary<string, string?> { ["DISPLAY"] = ":9999", ["WAYLAND_DISPLAY"] = null });

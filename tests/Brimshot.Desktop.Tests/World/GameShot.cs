@@ -34,12 +34,7 @@ internal sealed class GameShot : IDisposable
     public GameShot(Letterbox letterbox)
     {
         Letterbox = letterbox;
-        var prefs = new MemoryPreferences();
-        // A player on stage 1 with nothing left to migrate.
-        prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        prefs.SetInt(Define.KEY_STAGE, 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
+        var prefs = SavedPlayer.OnStage(1);
         Host = GameHost.Start(new GameHostOptions
         {
             Prefs = prefs,

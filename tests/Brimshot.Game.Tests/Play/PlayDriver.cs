@@ -28,11 +28,7 @@ public sealed class PlayDriver
     public static PlayDriver OnStage(int stage, string? contentRoot = null, Action<MemoryPreferences>? setUp = null, int seed = 1,
         Func<GameRuntime, IAudioBackend>? audio = null, INativeBridge? native = null)
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        prefs.SetInt(Define.KEY_STAGE, stage);
-        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
+        var prefs = SavedPlayer.OnStage(stage);
         setUp?.Invoke(prefs);
         return new PlayDriver(new GameHostOptions { Prefs = prefs, ContentRoot = contentRoot, Seed = seed, Audio = audio, Native = native });
     }

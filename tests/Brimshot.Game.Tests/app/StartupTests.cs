@@ -29,12 +29,8 @@ public class StartupTests
     [Fact]
     public void A_later_launch_leaves_the_progress_alone()
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("KEY_RESET_OLD_USER", 1);
-        prefs.SetInt("KEY_STAGE", 57);
+        var prefs = SavedPlayer.OnStage(57);
         prefs.SetInt("ALL_STAGE_LOOP_TIME", 0);
-        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
         prefs.SetInt("PLAY_COUNT_KEY", 40);
 
         GameHost.Start(new GameHostOptions { Prefs = prefs });

@@ -17,11 +17,7 @@ public sealed class PlayKit
 {
     public PlayKit(StandInContent content, int stage = 1, int width = 640, int height = 1136, Action<MemoryPreferences>? prefs = null, IClock? clock = null)
     {
-        Prefs = new MemoryPreferences();
-        Prefs.SetInt("KEY_RESET_OLD_USER", 1);
-        Prefs.SetInt("KEY_STAGE", stage);
-        Prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        Prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
+        Prefs = SavedPlayer.OnStage(stage);
         prefs?.Invoke(Prefs);
         Host = GameHost.Start(new GameHostOptions
         {

@@ -79,11 +79,7 @@ public class CoinCreditOnDiskTests : IDisposable
     [Fact]
     public void The_credit_is_on_disk_before_the_next_stage_loads()
     {
-        var store = new Engine.Storage.FilePreferencesStore(_folder);
-        store.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        store.SetInt(Define.KEY_STAGE, 1);
-        store.SetInt(UserData.KEY_UPDATE_VERSION_178_STAGE, 1);
-        store.SetInt(UserData.KEY_UPDATE_VERSION_209_STAGE, 1);
+        var store = SavedPlayer.OnStage(new Engine.Storage.FilePreferencesStore(_folder), 1);
         var d = new PlayDriver(new GameHostOptions { Prefs = store });
         d.PressPlay();
         d.ShootAtGlass();

@@ -17,12 +17,8 @@ public class SessionFlowTests : IClassFixture<StandInContent>
 
     private (GameHost Host, MemoryPreferences Prefs, NullNativeBridge Native) Start(int stage, bool roulette = false)
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("KEY_RESET_OLD_USER", 1);
-        prefs.SetInt("KEY_STAGE", stage);
-        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
-        if (roulette) prefs.SetInt("KEY_IS_ROULETTE", 1);
+        var prefs = SavedPlayer.OnStage(stage);
+        if (roulette) prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
         var native = new NullNativeBridge();
         var host = _content.Start(prefs, native);
         return (host, prefs, native);

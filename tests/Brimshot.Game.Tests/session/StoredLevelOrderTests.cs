@@ -34,10 +34,7 @@ public class StoredLevelOrderTests
         var prefs = new MemoryPreferences();
         var scratch = new GameRuntime(prefs); // the stored forms are written through a runtime's store
         scratch.MakeCurrent();
-        prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        prefs.SetInt(UserData.KEY_UPDATE_VERSION_178_STAGE, 1);
-        prefs.SetInt(UserData.KEY_UPDATE_VERSION_209_STAGE, 1);
-        prefs.SetInt(Define.KEY_STAGE, stage);
+        SavedPlayer.OnStage(prefs, stage);
         UserData.LevelLoopTime = 1;
         PrefsUtility.SaveList(Define.KEY_LIST_STAGE, order.ToList());
         var stored = prefs.GetString(Define.KEY_LIST_STAGE);

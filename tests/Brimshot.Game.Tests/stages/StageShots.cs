@@ -50,12 +50,8 @@ internal sealed class StageShots
     /// <summary>A fresh install whose next visit plays the template's stage (or the roulette, <see cref="Roulette"/>).</summary>
     public static MemoryPreferences InstallAt(int template)
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(Define.KEY_RESET_OLD_USER, 1);
-        prefs.SetInt(Define.KEY_STAGE, StageNumberOf(template));
+        var prefs = SavedPlayer.OnStage(StageNumberOf(template));
         if (template == Roulette) prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_178_STAGE", 1);
-        prefs.SetInt("KEY_UPDATE_VERSION_209_STAGE", 1);
         return prefs;
     }
 

@@ -1,5 +1,4 @@
-// Not "...Tests.Storage": that would hide Brimshot.Engine.Storage from "Storage.X" in the other test namespaces.
-namespace Brimshot.Engine.Tests.StorageTests;
+namespace Brimshot.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it.</summary>
 public sealed class TempFolder : IDisposable
