@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brimshot.Engine.Storage;
 
 namespace Brimshot.Desktop.Cli;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Brimshot.Engine.Storage;
-
 namespace Brimshot.Desktop.Cli;
 
 internal enum CommandKind { Play, Headless, Gallery, PrefsList, PrefsGet, PrefsSet, StagesVerify, StagesGenerate, Autoplay, Help }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Brimshot.Engine.Storage;
-
 namespace Brimshot.Desktop.Cli;
 
 /// <summary>Either a command or the one line that says what is wrong with the command line.</summary>

@@ -1,6 +1,3 @@
-using Brimshot.Desktop.Fonts;
-using Brimshot.Desktop.Rendering.World;
-using Brimshot.Engine.Scenes;
 using Raylib_cs;
 
 namespace Brimshot.Desktop.Rendering;

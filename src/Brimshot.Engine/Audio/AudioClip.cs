@@ -1,5 +1,3 @@
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Audio;
 
 /// <summary>A sound by name: float samples in -1..1, interleaved when there is more than one channel.</summary>

@@ -1,5 +1,3 @@
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Audio;
 
 /// <summary>What plays sound. The desktop has a device-backed one; headless runs keep time without a device.</summary>

@@ -1,5 +1,3 @@
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Audio;
 
 /// <summary>One channel of the audio device.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Diagnostics;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
-
 namespace Brimshot.Engine.Physics;
 
 /// <summary>Which local axis a capsule or cylinder runs along.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Physics;
 
 /// <summary>How <see cref="RigidBody.AddForce"/> reads its vector.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Physics;
 
 /// <summary>When two colliders stop touching; the <see cref="Collision"/> names the other one (no point, normal or velocity).</summary>

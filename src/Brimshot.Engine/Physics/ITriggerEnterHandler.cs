@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Physics;
 
 public interface ITriggerEnterHandler

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Physics;
 
 /// <summary>Called once per physics step for every collider inside a trigger, the step of entry included.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Engine.Physics;
 

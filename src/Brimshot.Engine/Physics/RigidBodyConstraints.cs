@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Physics;
 
 /// <summary>Axes a dynamic body may not move along or turn about, in world space.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Rendering;
 
 /// <summary>How a surface looks. Shared by every renderer that uses it; clone before changing one.</summary>

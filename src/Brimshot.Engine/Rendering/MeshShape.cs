@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Engine.Rendering;
 
 public enum MeshShape { Box, Sphere, Cylinder, Capsule, Cone, Lathe, Disc }

@@ -1,5 +1,3 @@
-using Brimshot.Engine.Diagnostics;
-
 namespace Brimshot.Engine.Resources;
 
 public sealed class AssetReader<T>(Func<string, string, T> read, params string[] extensions) : IAssetReader where T : class

@@ -1,5 +1,3 @@
-using Brimshot.Engine.Diagnostics;
-
 namespace Brimshot.Engine.Resources;
 
 /// <summary>Static access for game code: the resources of the current runtime.</summary>

@@ -1,5 +1,3 @@
-using Brimshot.Engine.Diagnostics;
-
 namespace Brimshot.Engine.Resources;
 
 /// <summary>Turns one file of the content folder into an asset of type T.</summary>

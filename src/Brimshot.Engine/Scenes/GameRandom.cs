@@ -1,6 +1,3 @@
-using Brimshot.Engine.Input;
-using Brimshot.Engine.Native;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>Chance as game code sees it: the runtime's seeded generator.</summary>

@@ -1,5 +1,4 @@
 using Brimshot.Engine.Input;
-using Brimshot.Engine.Native;
 
 namespace Brimshot.Engine.Scenes;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 internal readonly record struct RoutineClock(double GameTime, double RealTime, int Frame);

@@ -1,6 +1,3 @@
-using Brimshot.Engine.Input;
-using Brimshot.Engine.Native;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>The screen as game code sees it.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>What a routine may yield. Yielding null (or a zero-second wait) waits one frame.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>Resumes after every update of this frame, before the frame is drawn.</summary>

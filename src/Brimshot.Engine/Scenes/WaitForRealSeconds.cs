@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>Waits a number of real seconds, whatever the time scale.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>Waits a number of seconds of game time; stands still while the time scale is 0.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 internal sealed class WaitOneFrame : Wait

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brimshot.Engine.Scenes;
 
 /// <summary>Waits until the condition holds (checked once per frame, from the next frame on).</summary>

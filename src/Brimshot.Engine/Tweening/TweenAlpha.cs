@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Ui;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Ui;
 
 namespace Brimshot.Engine.Tweening;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Tweening;
 
 namespace Brimshot.Engine.Ui;
 

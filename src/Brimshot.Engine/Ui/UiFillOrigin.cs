@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Tweening;
-
 namespace Brimshot.Engine.Ui;
 
 /// <summary>

@@ -1,7 +1,5 @@
-using System.Collections;
 using Brimshot.Engine.Audio;
 using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Game.App;

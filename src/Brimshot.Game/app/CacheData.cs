@@ -1,7 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Native;
 using Brimshot.Engine.Resources;
 
 namespace Brimshot.Game.App;

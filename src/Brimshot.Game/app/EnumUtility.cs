@@ -1,7 +1,3 @@
-using System.Globalization;
-using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Game.App;
 
 public static class EnumUtility

@@ -1,9 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Native;
-using Brimshot.Engine.Resources;
-
 namespace Brimshot.Game.App;
 
 /// <summary>A table asset: rows of texts.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brimshot.Engine.Scenes;
-
 namespace Brimshot.Game.App;
 
 /// <summary>Something drawn with one material.</summary>

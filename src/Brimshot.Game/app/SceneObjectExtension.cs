@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Game.App;

@@ -1,9 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Native;
-using Brimshot.Engine.Resources;
-
 namespace Brimshot.Game.App;
 
 public enum ShareLocation { Title = 0, Result = 1, Clear = 2, Miss = 3, LvResult = 4, LvModeClear = 5, LvModeMiss = 6 }

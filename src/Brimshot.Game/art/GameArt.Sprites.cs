@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brimshot.Engine;
 using Brimshot.Engine.Ui.Drawing;
 using static Brimshot.Game.Art.Art;

@@ -1,6 +1,3 @@
-using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Ui;
-using Brimshot.Game.App;
 using Brimshot.Game.Services;
 
 namespace Brimshot.Game.Menus;

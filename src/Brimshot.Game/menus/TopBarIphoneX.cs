@@ -1,6 +1,4 @@
-using System.Numerics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 
 namespace Brimshot.Game.Menus;

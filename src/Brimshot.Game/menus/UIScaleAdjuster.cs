@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Ui;
-using Brimshot.Game.App;
 
 namespace Brimshot.Game.Menus;
 

@@ -2,7 +2,6 @@ using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Tweening;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
-using Brimshot.Game.Session;
 
 namespace Brimshot.Game.Results;
 

@@ -1,6 +1,5 @@
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Game.App;
-using Brimshot.Game.Menus;
 using Brimshot.Game.Services;
 using Brimshot.Game.Session;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Brimshot.Engine.Physics;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Tweening;

@@ -1,11 +1,5 @@
-using System.Collections;
 using Brimshot.Engine.Physics;
-using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Tweening;
-using Brimshot.Game.App;
-using Brimshot.Game.Session;
-using Brimshot.Game.Shooting;
 
 namespace Brimshot.Game.Roulette;
 

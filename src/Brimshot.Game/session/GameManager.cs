@@ -1,18 +1,13 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Brimshot.Engine.Diagnostics;
-using Brimshot.Engine.Physics;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Resources;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Scenes.Templates;
 using Brimshot.Engine.Storage;
-using Brimshot.Engine.Tweening;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Roulette;
-using Brimshot.Game.Services;
 using Brimshot.Game.Shooting;
 
 namespace Brimshot.Game.Session;

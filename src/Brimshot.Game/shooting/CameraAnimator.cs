@@ -1,14 +1,6 @@
-using System.Collections;
 using System.Numerics;
-using Brimshot.Engine;
-using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Tweening;
-using Brimshot.Engine.Ui;
-using Brimshot.Game.App;
-using Brimshot.Game.Menus;
-using Brimshot.Game.Results;
-using Brimshot.Game.Session;
 
 namespace Brimshot.Game.Shooting;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Brimshot.Engine.Physics;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Ui;

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using System.Reflection;
-using System.Text.Json;
-
 namespace Brimshot.Engine.Scenes.Templates;
 
 internal interface ITemplateContext

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using System.Reflection;
-using System.Text.Json;
-
 namespace Brimshot.Engine.Scenes.Templates;
 
 /// <summary>A field or settable property that a template may set.</summary>

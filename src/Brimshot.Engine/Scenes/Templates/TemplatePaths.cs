@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using System.Reflection;
-using System.Text.Json;
-
 namespace Brimshot.Engine.Scenes.Templates;
 
 /// <summary>Paths inside a template: child names joined by '/', relative to the root ("" is the root).</summary>

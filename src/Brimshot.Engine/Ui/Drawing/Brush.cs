@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-
 namespace Brimshot.Engine.Ui.Drawing;
 
 /// <summary>What a fill paints at each point. Colours are straight (not premultiplied) alpha.</summary>

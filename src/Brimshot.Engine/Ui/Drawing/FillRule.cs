@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-
 namespace Brimshot.Engine.Ui.Drawing;
 
 public enum FillRule { NonZero, EvenOdd }

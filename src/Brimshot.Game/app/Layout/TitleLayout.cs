@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brimshot.Engine;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Tweening;
 using Brimshot.Engine.Ui;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
-using Brimshot.Game.Menus;
 using Brimshot.Game.Results;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;

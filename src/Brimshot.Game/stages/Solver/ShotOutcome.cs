@@ -1,14 +1,5 @@
 using System.Numerics;
-using Brimshot.Engine.Physics;
-using Brimshot.Engine.Rendering;
-using Brimshot.Engine.Resources;
-using Brimshot.Engine.Scenes;
-using Brimshot.Engine.Scenes.Templates;
-using Brimshot.Engine.Storage;
 using Brimshot.Game.App;
-using Brimshot.Game.Roulette;
-using Brimshot.Game.Session;
-using Brimshot.Game.Shooting;
 
 namespace Brimshot.Game.Stages.Solver;
 

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
-
 namespace Brimshot.Game.Stages.Solver;
 
 public sealed record SolverOptions
