@@ -4,7 +4,7 @@ using Brimshot.Game.App;
 namespace Brimshot.Game.Menus;
 
 /// <summary>On tall screens, moves the top bars clear of the screen's top cut-out.</summary>
-public sealed class TopBarIphoneX : Component
+public sealed class TopBarIphoneX : ScreenFitter
 {
     public List<SceneObject?> ListObject = new();
     public List<SceneObject?> ListObjectMoveUp = new();
@@ -12,21 +12,9 @@ public sealed class TopBarIphoneX : Component
     public List<SceneObject?> ListObjectMoveDownHalf = new();
 
     private bool _moved;
-    private ScreenWatch _screen;
-
-    protected override void Awake()
-    {
-        _screen = ScreenWatch.Now();
-        Fit();
-    }
 
     // A window that turns from a tall phone into a short one (or back) takes the bars back (or down).
-    protected override void Update()
-    {
-        if (ScreenWatch.Moved(ref _screen)) Fit();
-    }
-
-    private void Fit()
+    protected override void Fit()
     {
         var tall = Define.IsIphoneX();
         if (tall == _moved) return;

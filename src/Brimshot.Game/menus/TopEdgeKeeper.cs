@@ -8,25 +8,13 @@ namespace Brimshot.Game.Menus;
 /// Keeps elements laid out against the top of the 640 × 1136 design box at the same distance from the top
 /// of a taller screen. Like the other adjusters it acts when created and again when the screen's size changes.
 /// </summary>
-public sealed class TopEdgeKeeper : Component
+public sealed class TopEdgeKeeper : ScreenFitter
 {
     public List<SceneObject?> Objects = new();
 
     private float _applied;
-    private ScreenWatch _screen;
 
-    protected override void Awake()
-    {
-        _screen = ScreenWatch.Now();
-        Fit();
-    }
-
-    protected override void Update()
-    {
-        if (ScreenWatch.Moved(ref _screen)) Fit();
-    }
-
-    private void Fit()
+    protected override void Fit()
     {
         var dy = MathF.Max(0f, UiCanvas.Visible.YMax - UiWidget.DesignHeight / 2f);
         if (dy == _applied) return;

@@ -4,15 +4,12 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Menus;
 
 /// <summary>
-/// Base of the components that fit one element to the screen, when they are created — and, since a
-/// desktop window can change its shape at any time, again whenever the screen's size changes. On the
-/// desktop the device model is the system's own, never a tablet's, so a 3:4 window is treated as a wide
-/// phone: the adjusters widen by k, nothing takes the tablet values.
+/// Base of the components that fit one element to the screen's aspect, when created and on every resize
+/// (<see cref="ScreenFitter"/>). On the desktop the device model is the system's own, never a tablet's,
+/// so a 3:4 window is treated as a wide phone: the adjusters widen by k, nothing takes the tablet values.
 /// </summary>
-public class UIAdjuster : Component
+public class UIAdjuster : ScreenFitter
 {
-    private ScreenWatch _screen;
-
     public enum AspectRateType { iPhone4 = 0, iPhone5 = 1 }
 
     public const int SCREEN_SIZE_DEFULT_WIDTH = 640;
@@ -25,16 +22,7 @@ public class UIAdjuster : Component
 
     public float CurrentAspectRate => _currentAspectRate;
 
-    protected override void Awake()
-    {
-        _screen = ScreenWatch.Now();
-        AdjustUI();
-    }
-
-    protected override void Update()
-    {
-        if (ScreenWatch.Moved(ref _screen)) AdjustUI();
-    }
+    protected sealed override void Fit() => AdjustUI();
 
     public virtual void AdjustUI() => _currentAspectRate = (float)Screen.Width / Screen.Height;
 
