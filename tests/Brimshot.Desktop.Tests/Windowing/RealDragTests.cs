@@ -21,6 +21,7 @@ public class RealDragTests(ITestOutputHelper output)
     private const int Width = 540, Height = 960;
 
     private readonly System.Text.StringBuilder _gameErrors = new();
+    private readonly Dictionary<string, string> _lastRead = [];
 
     [SkippableFact]
     public void A_drag_onto_stage_ones_glass_clears_it_its_result_pays_90_and_next_leads_to_stage_two()
@@ -35,17 +36,22 @@ public class RealDragTests(ITestOutputHelper output)
         string aimed, result, next;
         try
         {
-            // The title is up once the stage has started and loaded its first ball; by then the window has
-            // also been moved to the middle of the X screen, so its place is read after the wait.
-            Thread.Sleep(2500);
+            // The title is up once the stage has started and loaded its first ball: its coin counter reads 0.
+            // By then the window has also been moved to the middle of the X screen, so its place is read after.
+            WaitForText(window, "real-drag-title.png", plan.Coins, "0123456789", "0", TimeSpan.FromSeconds(30));
+            Thread.Sleep(500);
             var (left, top) = WindowOrigin(window);
             output.WriteLine($"window {window} at ({left}, {top}); {plan}");
             // A click as quick as the X server can make one: down and up between two frames.
             Xdo("mousemove", At(left, plan.Play.X), Down(top, plan.Play.Y), "click", "1");
-            Thread.Sleep(800);
+            // Play has begun once the title's counter has gone (the hint button takes its place); the first
+            // frames of play are the slowest of the run on a busy machine, so they are given time to pass.
+            WaitForText(window, "real-drag-play.png", plan.Coins, "0123456789", "0", TimeSpan.FromSeconds(10), untilNot: true);
+            Thread.Sleep(1500);
             Xdo("mousemove", At(left, plan.From.X), Down(top, plan.From.Y), "mousedown", "1");
-            // The game reads the pointer once a frame: let it see the press where it happened.
-            Thread.Sleep(300);
+            // The game reads the pointer once a frame and takes the press where the pointer is in the frame
+            // that sees it: a move in that same frame would shorten the drag. So the press is held still a while.
+            Thread.Sleep(1000);
             for (var step = 1; step <= 12; step++)
             {
                 var p = Vector2.Lerp(plan.From, plan.To, step / 12f);
@@ -104,14 +110,22 @@ public class RealDragTests(ITestOutputHelper output)
         return path;
     }
 
-    /// <summary>Screenshots the window until the text in <paramref name="box"/> reads <paramref name="expected"/>; the last screenshot.</summary>
-    private string WaitForText(string window, string name, (Vector2 Centre, Vector2 Size) box, string alphabet, string expected, TimeSpan limit)
+    /// <summary>
+    /// Screenshots the window until the text in <paramref name="box"/> reads <paramref name="expected"/> (or, with
+    /// <paramref name="untilNot"/>, reads anything else); the last screenshot. A wait that runs out says so.
+    /// </summary>
+    private string WaitForText(string window, string name, (Vector2 Centre, Vector2 Size) box, string alphabet, string expected, TimeSpan limit, bool untilNot = false)
     {
         var clock = Stopwatch.StartNew();
         while (true)
         {
             var shot = Shot(window, name);
-            if (Read(shot, box, alphabet) == expected || clock.Elapsed > limit) return shot;
+            if ((Read(shot, box, alphabet) == expected) != untilNot) return shot;
+            if (clock.Elapsed > limit)
+            {
+                output.WriteLine($"after {limit.TotalSeconds} s the box at {box.Centre} still {(untilNot ? "reads" : "does not read")} '{expected}' ({shot})");
+                return shot;
+            }
             Thread.Sleep(300);
         }
     }
@@ -124,7 +138,9 @@ public class RealDragTests(ITestOutputHelper output)
         var y = Height - (int)(box.Centre.Y + box.Size.Y / 2);
         Run("convert", shot, "-crop", $"{(int)box.Size.X}x{(int)box.Size.Y}+{x}+{y}", "+repage", "-resize", "400%", "-colorspace", "Gray", "-negate", crop);
         var text = Run("tesseract", crop, "-", "--psm", "7", "-c", "tessedit_char_whitelist=" + alphabet).StandardOutput.Trim();
-        output.WriteLine($"read '{text}' from {crop}");
+        // A wait reads the same box many times: only what changed is worth a line.
+        if (!_lastRead.TryGetValue(crop, out var last) || last != text) output.WriteLine($"read '{text}' from {crop}");
+        _lastRead[crop] = text;
         return text;
     }
 
