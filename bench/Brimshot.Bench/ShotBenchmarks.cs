@@ -7,7 +7,7 @@ using Brimshot.Game.App;
 using Brimshot.Game.Menus;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Bench;
 

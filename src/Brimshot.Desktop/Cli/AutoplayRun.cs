@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Brimshot.Engine.Diagnostics;
 using Brimshot.Game.App;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Cli;
 

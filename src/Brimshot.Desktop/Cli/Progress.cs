@@ -1,4 +1,4 @@
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Cli;
 

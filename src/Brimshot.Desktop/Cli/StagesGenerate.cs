@@ -1,6 +1,6 @@
 using System.Globalization;
-using Brimshot.Game.Stages.Generator;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Generator;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Cli;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Cli;
 
@@ -18,7 +18,7 @@ internal static class StagesVerify
     private static byte[] Chart(IReadOnlyList<SolveResult> results) => DifficultyChart.Encode(results
         .Where(r => !r.Target.IsRoulette && r.Target.StageNumber is not null)
         .OrderBy(r => r.Target.StageNumber)
-        .Select(r => (r.Target.StageNumber!.Value, r.SuccessFraction, Brimshot.Game.Stages.Generator.StageGenerator.HandMade.Contains(r.Target.TemplateNumber), r.Solved))
+        .Select(r => (r.Target.StageNumber!.Value, r.SuccessFraction, Brimshot.Authoring.Generator.StageGenerator.HandMade.Contains(r.Target.TemplateNumber), r.Solved))
         .ToList());
 
     public static int Run(Command command, TextWriter output)

@@ -5,7 +5,7 @@ using Brimshot.Engine.Storage;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Results;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Tests.Native;
 

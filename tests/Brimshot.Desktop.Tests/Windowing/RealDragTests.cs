@@ -6,7 +6,7 @@ using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Menus;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 using Xunit.Abstractions;
 
 namespace Brimshot.Desktop.Tests.Windowing;

@@ -19,7 +19,7 @@ namespace Brimshot.Desktop.Tests.World;
 /// <summary>
 /// The real game, run headless in this process on the hidden window's screen and drawn into it with the
 /// window's own frame renderer, played like a player: pointer presses, moves and releases in the game's
-/// screen pixels (origin bottom left). Make and use it inside <see cref="HiddenWindow.Run"/>: the font and
+/// screen pixels (origin bottom left), by the test kit's <see cref="Testing.Player"/>. Make and use it inside <see cref="HiddenWindow.Run"/>: the font and
 /// sprites belong to the window's GL context.
 /// </summary>
 internal sealed class GameShot : IDisposable
@@ -34,83 +34,24 @@ internal sealed class GameShot : IDisposable
     public GameShot(Letterbox letterbox)
     {
         Letterbox = letterbox;
-        var prefs = SavedPlayer.OnStage(1);
-        Host = GameHost.Start(new GameHostOptions
-        {
-            Prefs = prefs,
-            ScreenWidth = letterbox.CanvasWidth,
-            ScreenHeight = letterbox.CanvasHeight,
-            Device = new DeviceInfo("test", "en-US", PlatformKind.Desktop), // English, whatever the machine's language
-        });
+        Player = Player.OnStage(1, screenWidth: letterbox.CanvasWidth, screenHeight: letterbox.CanvasHeight,
+            device: new DeviceInfo("test", "en-US", PlatformKind.Desktop)); // English, whatever the machine's language
         _font = DesktopWindow.LoadFont(null, out var problem) ?? throw new InvalidOperationException(problem);
         _sprites = SpriteSheet.Upload(GameArt.BuildAtlas());
         _renderer = new FrameRenderer(_font, _sprites);
     }
 
-    public GameHost Host { get; }
+    /// <summary>The player's hand on the game this draws.</summary>
+    public Player Player { get; }
     public Letterbox Letterbox { get; }
-    public GameRuntime Runtime => Host.Runtime;
-
-    public GameManager Session => Current(() => GameManager.Instance!);
-    public Camera Camera => Current(() => Camera.Main!);
-    public CannonController Cannon => Find<CannonController>();
-    public CursorNew Cursor => Find<CursorNew>();
-    public ProjectileArc Arc => Find<ProjectileArc>();
-    public BowlObject Glass => Find<BowlObject>();
-    public Ball? FlyingBall => Cannon.ActiveBalls.LastOrDefault(b => b.IsAlive() && b._stateBall != Ball.BallState.Stand);
+    public GameRuntime Runtime => Player.Runtime;
 
     /// <summary>A point of the 640 × 1136 design screen on this screen, at the same place.</summary>
     public Vector2 FromDesign(float x, float y) =>
         new(x * Letterbox.CanvasWidth / DesignScreen.X, y * Letterbox.CanvasHeight / DesignScreen.Y);
 
     /// <summary>Where a world point shows in the window (origin top left), by the game's camera.</summary>
-    public Vector2 WindowOf(Vector3 world)
-    {
-        var p = Camera.WorldToScreenPoint(world);
-        return Letterbox.ScreenToWindow(new Vector2(p.X, p.Y));
-    }
-
-    /// <summary>Waits for the first ball, then taps the title's play button as a player would.</summary>
-    public void PressPlay()
-    {
-        if (!StepUntil(() => Cannon.ActiveBalls.Count > 0 && Cannon.FireNext, 600))
-            throw new InvalidOperationException("The cannon never loaded a ball.");
-        var play = Current(() => Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>())
-            .FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton"))
-            ?? throw new InvalidOperationException("The title has no play button.");
-        var at = Current(() => UiCanvas.CanvasToScreen(play.CanvasPosition));
-        Press(at);
-        Release(at);
-        if (!StepUntil(() => Session.gameState is GameManager.GameState.Playing or GameManager.GameState.Tutorial, 60))
-            throw new InvalidOperationException("The title's play button did not start play.");
-    }
-
-    /// <summary>Down at <paramref name="from"/>, then a straight move to <paramref name="to"/> over <paramref name="frames"/> frames, still held.</summary>
-    public void DragAndHold(Vector2 from, Vector2 to, int frames)
-    {
-        Press(from);
-        for (var i = 1; i <= frames; i++)
-        {
-            Runtime.Pointer.Move(Vector2.Lerp(from, to, i / (float)frames));
-            Step();
-        }
-    }
-
-    public void Press(Vector2 at)
-    {
-        Runtime.Pointer.Press(at);
-        Step();
-    }
-
-    public void Release(Vector2 at)
-    {
-        Runtime.Pointer.Release(at);
-        Step();
-    }
-
-    public void Step(int frames = 1) => Host.StepFrames(frames);
-
-    public bool StepUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(() => Current(condition), maxFrames);
+    public Vector2 WindowOf(Vector3 world) => Letterbox.ScreenToWindow(Player.ScreenOf(world));
 
     /// <summary>Draws the game's current frame as the window does and returns what the screen shows.</summary>
     public Capture Render()
@@ -121,15 +62,6 @@ internal sealed class GameShot : IDisposable
         var capture = Capture.FromScreen();
         Raylib.EndDrawing();
         return capture;
-    }
-
-    public T Find<T>() where T : class =>
-        Current(() => Runtime.FindObjectOfType<T>()) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
-
-    public T Current<T>(Func<T> read)
-    {
-        Runtime.MakeCurrent();
-        return read();
     }
 
     public void Dispose()

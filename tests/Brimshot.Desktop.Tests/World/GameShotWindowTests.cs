@@ -31,10 +31,10 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
         window.Run(() =>
         {
             using var game = new GameShot(window.Letterbox);
-            game.Step(30);
+            game.Player.Step(30);
             var frame = game.Render();
             frame.Save(Path.Combine(AppContext.BaseDirectory, "game-title.png"));
-            var widgets = game.Current(() => UiDrawOrder.Resolve(game.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList());
+            var widgets = game.Player.Current(() => UiDrawOrder.Resolve(game.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList());
 
             // The title, in its own colour: letters, not a block, across much of its box.
             var title = Assert.Single(widgets.OfType<UiLabel>(), l => l.Text == "Brimshot");
@@ -45,7 +45,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             Assert.True(maxX - minX > box.Width / 3, $"the title's ink spans only {maxX - minX} of {box.Width} pixels");
 
             // The floor slab under the UI, where no widget lies: every sample is the floor's colour, lit evenly.
-            var top = game.Current(() => game.Runtime.AllObjects().Single(o => o.Name == "Top" && o.Transform.Parent?.SceneObject.Name == "Slab"));
+            var top = game.Player.Current(() => game.Runtime.AllObjects().Single(o => o.Name == "Top" && o.Transform.Parent?.SceneObject.Name == "Slab"));
             var floor = Theme(top.GetComponent<MeshRenderer>()!.Material!.Color);
             var surface = top.Transform.Position + new Vector3(0, top.Transform.LocalScale.Y / 2, 0);
             var samples = new List<Color>();
@@ -60,13 +60,13 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             Assert.True(samples.Count >= 15, $"only {samples.Count} floor samples are clear of the UI");
             var plainFloor = Mean(samples);
             Assert.All(samples, s => Assert.True(Capture.Distance(s, plainFloor) <= 15, $"the floor is uneven: {s} against {plainFloor}"));
-            Assert.True(Capture.Distance(plainFloor, Theme(game.Camera.BackgroundBottom)) > 20, "the floor looks like the background");
+            Assert.True(Capture.Distance(plainFloor, Theme(game.Player.Camera.BackgroundBottom)) > 20, "the floor looks like the background");
 
             // The glass stands on it, its colour blended over the floor behind.
             var glassModel = ActiveGlassModel(game);
             var glassColour = Theme(glassModel.GetComponent<MeshRenderer>()!.Material!.Color);
             Assert.True(glassColour.B > glassColour.R + 20, $"the glass of stage 1 is no longer bluish ({glassColour}): the tint check below needs a new direction");
-            var foot = game.Glass.Transform.Position;
+            var foot = game.Player.Glass.Transform.Position;
             foreach (var (side, up) in new[] { (-1.5f, 2f), (0f, 2f), (1.5f, 2f), (-1.5f, 4f), (0f, 4f), (1.5f, 4f) })
             {
                 var at = game.WindowOf(foot + new Vector3(side, up, 0));
@@ -85,12 +85,12 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
         window.Run(() =>
         {
             using var game = new GameShot(window.Letterbox);
-            game.PressPlay();
-            game.DragAndHold(game.FromDesign(DragFrom.X, DragFrom.Y), game.FromDesign(DragTo.X, DragTo.Y), DragFrames);
-            game.Step(EaseFrames);
-            Assert.Equal(CursorNew.CursorState.Start, game.Cursor.state);
+            game.Player.PressPlay();
+            game.Player.DragAndHold(game.FromDesign(DragFrom.X, DragFrom.Y), game.FromDesign(DragTo.X, DragTo.Y), DragFrames);
+            game.Player.Step(EaseFrames);
+            Assert.Equal(CursorNew.CursorState.Start, game.Player.Cursor.state);
 
-            var arc = game.Arc;
+            var arc = game.Player.Arc;
             var dots = arc.Dots;
             Assert.Equal(21, dots.Count);
             Assert.All(dots, d => Assert.True(d.ActiveInHierarchy, $"{d.Name} is hidden during the drag"));
@@ -107,10 +107,10 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             renderers.ForEach(r => r.Enabled = true);
 
             // The first dot is the launch point, in the middle of the loaded ball in the barrel: hidden by design.
-            var loaded = game.Cannon.ActiveBalls.Single(b => b.IsAlive());
+            var loaded = game.Player.Cannon.ActiveBalls.Single(b => b.IsAlive());
             Assert.True(Vector3.Distance(dots[0].Transform.Position, loaded.Transform.Position) < 0.5f, "the arc does not start at the loaded ball");
 
-            var cam = game.Camera;
+            var cam = game.Player.Camera;
             for (var i = 1; i < dots.Count - 1; i++)
             {
                 var centre = game.WindowOf(dots[i].Transform.Position);
@@ -158,7 +158,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
 
             // The landing mark is where the cursor is.
             var mark = game.WindowOf(dots[^1].Transform.Position);
-            var cursor = game.WindowOf(game.Cursor.Transform.Position);
+            var cursor = game.WindowOf(game.Player.Cursor.Transform.Position);
             Assert.True(Vector2.Distance(mark, cursor) <= 3f, $"the landing mark is at {mark}, the cursor at {cursor}");
         });
     }
@@ -169,15 +169,15 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
         window.Run(() =>
         {
             using var game = new GameShot(window.Letterbox);
-            game.PressPlay();
+            game.Player.PressPlay();
             var to = game.FromDesign(DragTo.X, DragTo.Y);
-            game.DragAndHold(game.FromDesign(DragFrom.X, DragFrom.Y), to, DragFrames);
-            game.Step(EaseFrames);
-            game.Release(to);
-            game.Step();
-            var ball = game.FlyingBall ?? throw new InvalidOperationException("the release fired nothing");
-            Assert.True(game.StepUntil(() => game.Session.gameState == GameManager.GameState.End, 360), "the shot did not clear the stage within 6 s");
-            game.Step(20);
+            game.Player.DragAndHold(game.FromDesign(DragFrom.X, DragFrom.Y), to, DragFrames);
+            game.Player.Step(EaseFrames);
+            game.Player.Release(to);
+            game.Player.Step();
+            var ball = game.Player.FlyingBall ?? throw new InvalidOperationException("the release fired nothing");
+            Assert.True(game.Player.StepUntil(() => game.Player.Session.gameState == GameManager.GameState.End, 360), "the shot did not clear the stage within 6 s");
+            game.Player.Step(20);
             Assert.True(ball.IsAlive(), "the caught ball is gone");
 
             var frame = game.Render();
@@ -223,7 +223,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             var noGlass = game.Render();
             lathe.Enabled = true;
 
-            var ballRadius = Vector2.Distance(game.WindowOf(ball.Transform.Position + game.Camera.Transform.Right * 1.2f), centre);
+            var ballRadius = Vector2.Distance(game.WindowOf(ball.Transform.Position + game.Player.Camera.Transform.Right * 1.2f), centre);
             Assert.True(ballRadius > 5, $"the ball is only {ballRadius} pixels across");
             var blended = 0;
             var points = new[] { Vector2.Zero, new(0.4f, 0), new(-0.4f, 0), new(0, 0.4f), new(0, -0.4f) };
@@ -244,7 +244,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
     // ---- helpers -----------------------------------------------------------------------------------
 
     private static SceneObject ActiveGlassModel(GameShot game) =>
-        Assert.Single(game.Glass.GlassModel, m => m.ActiveInHierarchy);
+        Assert.Single(game.Player.Glass.GlassModel, m => m.ActiveInHierarchy);
 
     private static bool UnderWidget(List<UiWidget> widgets, Letterbox lb, Vector2 window)
     {

@@ -16,7 +16,7 @@ public class TitleTests : IClassFixture<StandInContent>
 
     public TitleTests(StandInContent content) => _content = content;
 
-    private PlayKit Kit(int stage = 1, IClock? clock = null) => new(_content, stage, clock: clock);
+    private Player Kit(int stage = 1, IClock? clock = null) => _content.Player(stage, clock: clock);
 
     [Theory]
     [InlineData("PlayButton")]
@@ -100,7 +100,7 @@ public class TitleTests : IClassFixture<StandInContent>
     [Fact]
     public void The_sound_pair_opens_muted_when_the_player_had_muted()
     {
-        var kit = new PlayKit(_content, prefs: p => p.SetString("IS_MUTE_KEY", "IS_MUTE_KEY"));
+        var kit = _content.Player(prefs: p => p.SetString("IS_MUTE_KEY", "IS_MUTE_KEY"));
         Assert.True(UserData.IsMute);
         kit.Host.StepSeconds(0.3);
         kit.Tap("SettingsButton");
@@ -191,7 +191,7 @@ public class TitleTests : IClassFixture<StandInContent>
         kit.Tap("ShareButton");
         Assert.Equal(0, kit.NativeCount("launchTwitterWithMessage"));
         kit.Host.StepSeconds(1.0);
-        var call = Assert.Single(kit.Native.Calls, c => c.Method == "launchTwitterWithMessage");
+        var call = Assert.Single(kit.NativeCalls, c => c.Method == "launchTwitterWithMessage");
         Assert.Equal("Score: {0}\n#Brimshot\nhttps://brimshot.example/ios", call.Args[0]);
     }
 
@@ -219,7 +219,7 @@ public class TitleTests : IClassFixture<StandInContent>
     [Fact]
     public void On_the_roulette_stage_help_is_greyed_and_the_key_counter_stays_hidden()
     {
-        var kit = new PlayKit(_content, stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
+        var kit = _content.Player(stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
         kit.Host.StepSeconds(0.3);
         kit.Tap("SettingsButton");
         kit.Host.StepSeconds(0.3);

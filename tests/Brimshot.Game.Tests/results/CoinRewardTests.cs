@@ -2,7 +2,6 @@ using System.Numerics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Results;
-using Brimshot.Game.Tests.Play;
 
 namespace Brimshot.Game.Tests.Results;
 
@@ -24,9 +23,9 @@ public class CoinRewardTests
     public void A_reward_sends_a_number_of_icons_by_its_size(int value, int icons) =>
         Assert.Equal(icons, CoinRewardManager.IconsFor(value));
 
-    private static (PlayDriver Driver, CoinRewardManager Burst) Start(Action<Engine.Storage.MemoryPreferences>? setUp = null)
+    private static (Player Driver, CoinRewardManager Burst) Start(Action<Engine.Storage.MemoryPreferences>? setUp = null)
     {
-        var d = PlayDriver.OnStage(2, setUp: setUp);
+        var d = Player.OnStage(2, setUp: setUp);
         d.Runtime.MakeCurrent();
         d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.SceneObject.SetActive(true);
         d.Step();
@@ -80,7 +79,7 @@ public class CoinCreditOnDiskTests : IDisposable
     public void The_credit_is_on_disk_before_the_next_stage_loads()
     {
         var store = SavedPlayer.OnStage(new Engine.Storage.FilePreferencesStore(_folder), 1);
-        var d = new PlayDriver(new GameHostOptions { Prefs = store });
+        var d = new Player(new GameHostOptions { Prefs = store });
         d.PressPlay();
         d.ShootAtGlass();
         Assert.True(d.StepUntil(() => d.Session.gameState == Brimshot.Game.Session.GameManager.GameState.End, 240));

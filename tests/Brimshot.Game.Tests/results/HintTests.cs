@@ -18,9 +18,9 @@ public class HintTests : IClassFixture<StandInContent>
 
     public HintTests(StandInContent content) => _content = content;
 
-    private PlayKit Playing(int stage = 5, Action<Engine.Storage.MemoryPreferences>? prefs = null)
+    private Player Playing(int stage = 5, Action<Engine.Storage.MemoryPreferences>? prefs = null)
     {
-        var kit = new PlayKit(_content, stage, prefs: prefs);
+        var kit = _content.Player(stage, prefs: prefs);
         kit.Play();
         return kit;
     }
@@ -82,7 +82,7 @@ public class HintTests : IClassFixture<StandInContent>
     [Fact]
     public void A_hint_during_the_tutorial_ends_the_tutorial_state()
     {
-        var kit = new PlayKit(_content, stage: 1);
+        var kit = _content.Player(stage: 1);
         Assert.Equal(GameManager.GameState.Tutorial, kit.Session.gameState);
         kit.Session.ShowHint();
         Assert.Equal(GameManager.GameState.Playing, kit.Session.gameState);
@@ -211,7 +211,7 @@ public class HintTests : IClassFixture<StandInContent>
     [InlineData(12, GameManager.GameState.Playing, false)]
     public void The_drag_tutorial_runs_below_stage_four(int stage, GameManager.GameState state, bool tutorial)
     {
-        var kit = new PlayKit(_content, stage);
+        var kit = _content.Player(stage);
         Assert.Equal(state, kit.Session.gameState);
         Assert.Equal(tutorial, kit.Get("Tutorial").ActiveSelf);
         Assert.Equal(tutorial, kit.Get("TutorialText").ActiveSelf);
@@ -220,7 +220,7 @@ public class HintTests : IClassFixture<StandInContent>
     [Fact]
     public void The_tutorial_hand_presses_drags_down_lifts_and_fades_then_starts_over()
     {
-        var kit = new PlayKit(_content, stage: 1);
+        var kit = _content.Player(stage: 1);
         var hand = kit.Get<UiSprite>("TutorialHand");
         var rest = hand.Transform.LocalPosition;
         Assert.Equal(rest, HintManager.Instance!.handpos);
@@ -243,7 +243,7 @@ public class HintTests : IClassFixture<StandInContent>
     [Fact]
     public void The_key_counter_is_never_shown_on_the_roulette_stage()
     {
-        var kit = new PlayKit(_content, stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
+        var kit = _content.Player(stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
         HintManager.Instance!.ShowKeyMenu(true);
         Assert.False(kit.Get("KeyMenu").ActiveSelf);
     }

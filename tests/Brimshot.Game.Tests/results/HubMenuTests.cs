@@ -38,7 +38,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [InlineData(250, -1, HubType.HintIcon, "3", false, true)]
     public void A_counter_shows_its_balance_and_its_icon(int coins, int hints, HubType type, string label, bool coinIcon, bool hintIcon)
     {
-        var kit = new PlayKit(_content, prefs: p =>
+        var kit = _content.Player(prefs: p =>
         {
             if (coins >= 0) p.SetInt("KEY_COIN", coins);
             if (hints >= 0) p.SetInt("KEY_HINT", hints);
@@ -53,7 +53,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [Fact]
     public void The_title_coin_counter_and_the_hint_button_show_the_stored_balances()
     {
-        var kit = new PlayKit(_content, stage: 5, prefs: p =>
+        var kit = _content.Player(stage: 5, prefs: p =>
         {
             p.SetInt("KEY_COIN", 1234);
             p.SetInt("KEY_HINT", 7);
@@ -66,7 +66,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [Fact]
     public void Every_shown_hint_costs_one_free_hint_and_the_balance_never_goes_below_zero()
     {
-        var kit = new PlayKit(_content, stage: 5, prefs: p => p.SetInt("KEY_HINT", 1));
+        var kit = _content.Player(stage: 5, prefs: p => p.SetInt("KEY_HINT", 1));
         kit.Play();
         kit.Session.ShowHint();
         kit.Session.ShowHint();
@@ -77,7 +77,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [Fact]
     public void Spending_more_coins_than_held_leaves_zero()
     {
-        var kit = new PlayKit(_content, prefs: p => p.SetInt("KEY_COIN", 250));
+        var kit = _content.Player(prefs: p => p.SetInt("KEY_COIN", 250));
         var hub = kit.Get<HubMenu>("CoinCounter");
         hub.UseCoin(300);
         Assert.Equal(0, kit.Prefs.GetInt("KEY_COIN"));
@@ -87,7 +87,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [Fact]
     public void A_credit_is_stored_at_once_and_the_label_counts_up_to_it()
     {
-        var kit = new PlayKit(_content, prefs: p => p.SetInt("KEY_COIN", 100));
+        var kit = _content.Player(prefs: p => p.SetInt("KEY_COIN", 100));
         var hub = kit.Get<HubMenu>("CoinCounter");
         hub.InCreaseAndSave(60, 1f, isHint: false);
         Assert.Equal(160, kit.Prefs.GetInt("KEY_COIN"));
@@ -102,7 +102,7 @@ public class HubMenuTests : IClassFixture<StandInContent>
     [Fact]
     public void A_hint_credit_follows_the_argument_and_starts_from_the_default_of_three()
     {
-        var kit = new PlayKit(_content);
+        var kit = _content.Player();
         kit.Get<HubMenu>("CoinCounter").InCreaseAndSave(3, 0.5f, isHint: true);
         Assert.Equal(6, kit.Prefs.GetInt("KEY_HINT"));
         Assert.False(kit.Prefs.HasKey("KEY_COIN"));

@@ -2,7 +2,6 @@ using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Results;
-using Brimshot.Game.Tests.Play;
 using Brimshot.Game.Tests.Support;
 using State = Brimshot.Game.Session.GameManager.GameState;
 
@@ -14,10 +13,10 @@ namespace Brimshot.Game.Tests.Results;
 /// </summary>
 public class ResultScreenTests
 {
-    private static (PlayDriver Driver, ScriptedNative Native) ClearStage(int stage, Action<Engine.Storage.MemoryPreferences>? setUp = null, int shots = 1)
+    private static (Player Driver, ScriptedNative Native) ClearStage(int stage, Action<Engine.Storage.MemoryPreferences>? setUp = null, int shots = 1)
     {
         var native = new ScriptedNative();
-        var d = PlayDriver.OnStage(stage, setUp: setUp, native: native);
+        var d = Player.OnStage(stage, setUp: setUp, native: native);
         d.PressPlay();
         // Shots before the one that clears, as if they had missed.
         for (var i = 1; i < shots; i++)
@@ -31,7 +30,7 @@ public class ResultScreenTests
     }
 
     /// <summary>The result panel's object at <paramref name="path"/> under "Result", shown or not.</summary>
-    private static SceneObject Button(PlayDriver d, string path)
+    private static SceneObject Button(Player d, string path)
     {
         d.Runtime.MakeCurrent();
         var t = d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!;
@@ -39,7 +38,7 @@ public class ResultScreenTests
         return t.SceneObject;
     }
 
-    private static UiLabel Label(PlayDriver d, string path) => Button(d, path).GetComponent<UiLabel>()!;
+    private static UiLabel Label(Player d, string path) => Button(d, path).GetComponent<UiLabel>()!;
 
     [Fact]
     public void Stage_1_cleared_with_one_ball_shows_its_result_pays_90_on_next_and_loads_stage_2()
@@ -152,7 +151,7 @@ public class CompleteTextAnimationTests
     [InlineData("zh-CN", 4, "[ffd52d]完[ffffff]成!!")]
     public void The_banner_turns_through_its_frames_in_the_players_language(string language, int frames, string first)
     {
-        var prefs = Brimshot.Game.Stages.Solver.HintReplay.InstallAt(2);
+        var prefs = Brimshot.Authoring.Solver.HintReplay.InstallAt(2);
         var host = GameHost.Start(new GameHostOptions { Prefs = prefs, Device = new Engine.Native.DeviceInfo("pc", language, Engine.Native.PlatformKind.Desktop) });
         host.StepSeconds(0.5);
         host.Runtime.MakeCurrent();

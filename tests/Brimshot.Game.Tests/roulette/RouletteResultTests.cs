@@ -1,6 +1,5 @@
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
-using Brimshot.Game.Tests.Play;
 using Brimshot.Game.Tests.Support;
 using State = Brimshot.Game.Session.GameManager.GameState;
 
@@ -10,10 +9,10 @@ namespace Brimshot.Game.Tests.Roulette;
 public class RouletteResultTests
 {
     /// <summary>A roulette visit whose spin has just ended on payout <paramref name="index"/> (or failed).</summary>
-    private static (PlayDriver Driver, ScriptedNative Native) SpinEnded(int index, bool won = true, int collected = 0)
+    private static (Player Driver, ScriptedNative Native) SpinEnded(int index, bool won = true, int collected = 0)
     {
         var native = new ScriptedNative();
-        var d = PlayDriver.OnStage(5, setUp: p => p.SetInt(Define.KEY_IS_ROULETTE, 1), native: native);
+        var d = Player.OnStage(5, setUp: p => p.SetInt(Define.KEY_IS_ROULETTE, 1), native: native);
         d.StepSeconds(0.5); // the stage has started
         d.Runtime.MakeCurrent();
         var main = MainManager.Instance!;
@@ -24,7 +23,7 @@ public class RouletteResultTests
         return (d, native);
     }
 
-    private static SceneObject Result(PlayDriver d, string name)
+    private static SceneObject Result(Player d, string name)
     {
         d.Runtime.MakeCurrent();
         return d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!.Find(name)!.SceneObject;

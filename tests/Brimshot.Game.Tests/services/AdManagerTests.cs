@@ -1,7 +1,6 @@
 using Brimshot.Game.App;
 using Brimshot.Game.Results;
 using Brimshot.Game.Services;
-using Brimshot.Game.Tests.Play;
 using Brimshot.Game.Tests.Support;
 using RewardType = Brimshot.Game.Services.AdManager.RewardType;
 using InterstitialType = Brimshot.Game.Services.AdManager.InterstitialType;
@@ -11,10 +10,10 @@ namespace Brimshot.Game.Tests.Services;
 /// <summary>The advert facade between the game and the native side: requests out, messages back, events raised.</summary>
 public class AdManagerTests
 {
-    private static (PlayDriver Driver, ScriptedNative Native, AdManager Ads) Start(int stage = 1, Action<Engine.Storage.MemoryPreferences>? setUp = null)
+    private static (Player Driver, ScriptedNative Native, AdManager Ads) Start(int stage = 1, Action<Engine.Storage.MemoryPreferences>? setUp = null)
     {
         var native = new ScriptedNative();
-        var d = PlayDriver.OnStage(stage, setUp: setUp, native: native);
+        var d = Player.OnStage(stage, setUp: setUp, native: native);
         d.Runtime.MakeCurrent();
         return (d, native, AdManager.Instance!);
     }

@@ -2,7 +2,7 @@ using Brimshot.Engine.Diagnostics;
 using Brimshot.Game.App;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 using Brimshot.Game.Tests.Shooting;
 
 namespace Brimshot.Game.Tests.Session;
@@ -44,7 +44,7 @@ public class BrokenTemplateTests : IClassFixture<AnyStageContent>
     {
         Write(from, to);
 
-        var d = Brimshot.Game.Tests.Play.PlayDriver.OnStage(4, _content.Root);
+        var d = Player.OnStage(4, _content.Root);
         d.Runtime.MakeCurrent();
         var errors = d.Runtime.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.Contains(errors, e => e.Contains("Stage4", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));

@@ -26,7 +26,7 @@ public class CameraEffectTests : IClassFixture<StandInContent>
     [InlineData(1125, 2436, 0.15f)] // taller than 2:1: the tall-screen move
     public void A_clear_swings_the_camera_in_round_the_stage_while_it_keeps_looking_at_it(int w, int h, float dolly)
     {
-        var kit = new PlayKit(_content, stage: 5, width: w, height: h);
+        var kit = _content.Player(stage: 5, width: w, height: h);
         kit.Play();
         var cam = Main.Transform;
         var pivot = GameScene.CameraTarget;
@@ -55,7 +55,7 @@ public class CameraEffectTests : IClassFixture<StandInContent>
     [Fact]
     public void A_failed_stage_leaves_the_camera_where_it_is()
     {
-        var kit = new PlayKit(_content, stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
+        var kit = _content.Player(stage: 10, prefs: p => p.SetInt("KEY_IS_ROULETTE", 1));
         kit.Play();
         var start = Main.Transform.Position;
         kit.Session.End(false, 2f);
@@ -190,7 +190,7 @@ public class CameraEffectTests : IClassFixture<StandInContent>
     [Fact]
     public void The_tutorial_arrow_pops_in_with_the_tutorial_and_out_with_the_first_aim()
     {
-        var kit = new PlayKit(_content, stage: 1);
+        var kit = _content.Player(stage: 1);
         var arrow = kit.Get("TutorialArrow");
         var full = arrow.Transform.LocalScale;
         kit.Host.Step();
@@ -209,7 +209,7 @@ public class CameraEffectTests : IClassFixture<StandInContent>
     [InlineData(2, true)] // restarted in place
     public void There_is_no_tutorial_arrow_from_stage_four_or_after_a_restart(int stage, bool retry)
     {
-        var kit = new PlayKit(_content, stage);
+        var kit = _content.Player(stage);
         if (retry)
         {
             MainManager.Instance!.InGameRetry = true;

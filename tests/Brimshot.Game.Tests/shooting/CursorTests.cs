@@ -214,7 +214,7 @@ public class CursorTests
         Assert.Equal(CursorNew.CursorState.None, d.Cursor.state);
     }
 
-    private static Vector2 ScreenOfWidget(Play.PlayDriver d, UiWidget widget)
+    private static Vector2 ScreenOfWidget(Player d, UiWidget widget)
     {
         d.Runtime.MakeCurrent();
         return UiCanvas.CanvasToScreen(widget.CanvasPosition);

@@ -3,7 +3,7 @@ using Brimshot.Engine.Physics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Game.Tests.Shooting;
 

@@ -5,7 +5,7 @@ using Brimshot.Engine.Physics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Shooting;
-using Brimshot.Game.Stages.Solver;
+using Brimshot.Authoring.Solver;
 using Xunit.Abstractions;
 
 namespace Brimshot.Game.Tests.Shooting;

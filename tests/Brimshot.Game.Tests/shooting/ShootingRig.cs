@@ -6,7 +6,6 @@ using Brimshot.Engine.Scenes;
 using Brimshot.Engine.Storage;
 using Brimshot.Game.App;
 using Brimshot.Game.Shooting;
-using Brimshot.Game.Tests.Play;
 
 namespace Brimshot.Game.Tests.Shooting;
 
@@ -19,7 +18,7 @@ internal sealed class ShootingRig
     /// <summary>Empty space beside the stage for test pieces.</summary>
     public static readonly Vector3 Aside = new(300, 200, 0);
 
-    private ShootingRig(PlayDriver driver, CountingAudio audio, NullNativeBridge native)
+    private ShootingRig(Player driver, CountingAudio audio, NullNativeBridge native)
     {
         Driver = driver;
         Audio = audio;
@@ -30,12 +29,12 @@ internal sealed class ShootingRig
     {
         CountingAudio? audio = null;
         var native = new NullNativeBridge();
-        var driver = PlayDriver.OnStage(stage, contentRoot, setUp, audio: rt => audio = new CountingAudio(rt), native: native);
+        var driver = Player.OnStage(stage, contentRoot, setUp, audio: rt => audio = new CountingAudio(rt), native: native);
         if (play) driver.PressPlay();
         return new ShootingRig(driver, audio!, native);
     }
 
-    public PlayDriver Driver { get; }
+    public Player Driver { get; }
     public CountingAudio Audio { get; }
     public NullNativeBridge Native { get; }
     public GameRuntime Runtime => Driver.Runtime;
@@ -77,37 +76,5 @@ internal sealed class ShootingRig
         box.Size = size;
         box.IsTrigger = trigger;
         return o;
-    }
-}
-
-/// <summary>
-/// The game's real content plus a stand-in for every stage template not shipped yet: each places the
-/// real stage 1, so any stage number plays a real cannon and glass.
-/// </summary>
-public sealed class AnyStageContent : IDisposable
-{
-    public AnyStageContent()
-    {
-        var real = Brimshot.Engine.Resources.ResourceStore.DefaultContentRoot();
-        Root = Directory.CreateTempSubdirectory("brimshot-stages-").FullName;
-        Copy(real, Root);
-        var stages = Path.Combine(Root, "Prefabs", "Stages");
-        foreach (var n in Define.LEVEL_UPDATE_VER_B)
-        {
-            var file = Path.Combine(stages, $"Stage{n}.json");
-            if (File.Exists(file)) continue;
-            File.WriteAllText(file, $$"""{ "format": 1, "root": { "name": "Stage{{n}}", "template": "Prefabs/Stages/Stage1" } }""");
-        }
-    }
-
-    public string Root { get; }
-
-    public void Dispose() => Directory.Delete(Root, recursive: true);
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

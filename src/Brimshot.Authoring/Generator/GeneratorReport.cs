@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Brimshot.Authoring.Generator;
+
+/// <summary>One row of the generator's report, as kept in its data file between runs.</summary>
+public sealed record GeneratorRow(
+    int Template, int Stage, int Seed, float Level, double Target, string Recipe, string[] Blocks,
+    double Success, int Clearing, int Shots, int Plain, float BestX, float BestZ, double BestScore, int Attempts, string? Failure)
+{
+    public static GeneratorRow From(GeneratedStage g)
+    {
+        var r = g.Result;
+        var best = r?.BestOffset ?? default;
+        return new GeneratorRow(g.Template, g.Stage, g.Seed, g.Level, g.Target, g.Recipe, [.. g.Blocks],
+            r?.SuccessFraction ?? 0, r?.ClearingCount ?? 0, r?.Shots ?? 0, r?.DirectCount ?? 0, best.X, best.Z, r?.BestScore ?? 0, g.Attempts, g.Failure);
+    }
+}
+
+/// <summary>
+/// The generator's report: a data file of every template's row (a run for one template replaces its row)
+/// and the Markdown page made from it.
+/// </summary>
+public static class GeneratorReport
+{
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    public static List<GeneratorRow> Load(string dataPath)
+    {
+        if (!File.Exists(dataPath)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<List<GeneratorRow>>(File.ReadAllText(dataPath), Options) ?? [];
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{dataPath} is not a generator report: {e.Message}", e);
+        }
+    }
+
+    public static List<GeneratorRow> Merge(IEnumerable<GeneratorRow> old, IEnumerable<GeneratorRow> fresh)
+    {
+        var rows = old.ToDictionary(r => r.Template);
+        foreach (var r in fresh) rows[r.Template] = r;
+        return rows.Values.OrderBy(r => r.Stage).ToList();
+    }
+
+    public static void Save(string dataPath, IReadOnlyList<GeneratorRow> rows) =>
+        File.WriteAllText(dataPath, JsonSerializer.Serialize(rows, Options) + "\n");
+
+    public static string Markdown(IReadOnlyList<GeneratorRow> rows)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine("# Generated stages");
+        sb.AppendLine();
+        sb.AppendLine("Written by `brimshot stages generate` (run from the repository root; it writes `content/Prefabs/Stages/StageN.json`). "
+            + "Each template is built from its own seeds (template × 1009 + attempt); every candidate is solved and thrown away when nothing clears it, "
+            + "when a plain lob into the glass clears it, or when its best aim has fewer than half its neighbours clearing. Of the rest, the one whose "
+            + "success lies nearest the wanted share for its place in the order is kept, and its hint marker goes where the cursor settles for the best aim. "
+            + "Level: 0 for stage 13 rising to 1 for the last, every fifth stage a rest. Wanted: 0.5% of the aim space at level 0 down to 0.05% at level 1.");
+        sb.AppendLine();
+        sb.AppendLine("| stage | template | seed | kind | building blocks | level | wanted | success | clearing aims | best aim (x, z) | clearing round it | candidates |");
+        sb.AppendLine("| ---: | --- | ---: | --- | --- | ---: | ---: | ---: | ---: | --- | ---: | ---: |");
+        foreach (var r in rows)
+        {
+            if (r.Failure is not null)
+            {
+                sb.AppendLine(string.Create(inv, $"| {r.Stage} | Stage{r.Template} | {r.Seed} | failed: {r.Failure} | | {r.Level:0.00} | {r.Target * 100:0.00}% | | | | | {r.Attempts} |"));
+                continue;
+            }
+            sb.AppendLine(string.Create(inv,
+                $"| {r.Stage} | Stage{r.Template} | {r.Seed} | {r.Recipe} | {string.Join(", ", r.Blocks)} | {r.Level:0.00} | {r.Target * 100:0.00}% | {r.Success * 100:0.00}% | {r.Clearing}/{r.Shots} | ({r.BestX:0.0}, {r.BestZ:0.0}) | {r.BestScore * 100:0}% | {r.Attempts} |"));
+        }
+        var ok = rows.Where(r => r.Failure is null).ToList();
+        sb.AppendLine();
+        sb.AppendLine(string.Create(inv, $"{ok.Count} of {rows.Count} templates generated."));
+        if (ok.Count > 0)
+        {
+            sb.AppendLine();
+            sb.AppendLine("Mean success by twenty stages:");
+            sb.AppendLine();
+            sb.AppendLine("| stages | mean success | kinds |");
+            sb.AppendLine("| --- | ---: | --- |");
+            foreach (var g in ok.GroupBy(r => (r.Stage - 13) / 20).OrderBy(g => g.Key))
+                sb.AppendLine(string.Create(inv,
+                    $"| {g.Min(r => r.Stage)}–{g.Max(r => r.Stage)} | {g.Average(r => r.Success) * 100:0.00}% | {string.Join(", ", g.GroupBy(r => r.Recipe).OrderByDescending(k => k.Count()).Select(k => $"{k.Key} {k.Count()}"))} |"));
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Brimshot.Game.Results;
+using Brimshot.Game.Session;
+using Brimshot.Game.Shooting;
+
+namespace Brimshot.Authoring.Solver;
+
+/// <summary>One stage visit played by <see cref="Autoplay"/>: what it took, the coins before and after, and the result buttons pressed.</summary>
+public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Shots, double SimSeconds, double WallMs, bool Cleared, string? Failure)
+{
+    public bool Ok => Failure is null;
+    public int CoinsBefore { get; init; }
+    public int CoinsAfter { get; init; }
+    public IReadOnlyList<string> Buttons { get; init; } = [];
+}
+
+/// <summary>
+/// Plays the game like a player, one stage visit at a time, on a running game: presses play on the
+/// title, drags through the real pointer path to an aim the solver found for the stage (the best first,
+/// then the other clearing aims), and once the stage is over presses the result panel's buttons through
+/// the pointer as a player would: Next on a normal stage, the ×10 video on every fourth stage when a
+/// video is ready, on the roulette a retry once per dish while a video is ready and then No thanks (or
+/// Next after three wins). It then waits for "Game" to load again, interstitial and all; the game's own
+/// buttons pay the coins and keep the progress. It writes nothing itself.
+/// </summary>
+public sealed class Autoplay
+{
+    public const int MaxShots = 20;
+
+    private const int LoadFrameLimit = PlayerHand.LoadFrameLimit;
+    private const int ResultFrameLimit = 60 * 40;
+
+    private readonly Dictionary<StageTarget, SolveResult> _solved = new();
+    private readonly PlayerHand _hand;
+
+    public Autoplay(GameHost host, ShotSolver solver)
+    {
+        Host = host;
+        Solver = solver;
+        _hand = new PlayerHand(host);
+    }
+
+    public GameHost Host { get; }
+    public ShotSolver Solver { get; }
+    public GameRuntime Runtime => Host.Runtime;
+
+    /// <summary>Solutions found so far, by stage; each template is solved once per run.</summary>
+    public IReadOnlyDictionary<StageTarget, SolveResult> Solved => _solved;
+
+    /// <summary>
+    /// One stage visit: a normal stage, or the roulette with every spin again it was given, until the
+    /// result panel leads on to the next stage.
+    /// </summary>
+    public VisitRecord PlayVisit()
+    {
+        var visit = PlayOnce();
+        while (visit.Ok && visit.Roulette && visit.Buttons.LastOrDefault() == RetryButtonName)
+        {
+            var again = PlayOnce();
+            visit = again with
+            {
+                Shots = visit.Shots + again.Shots,
+                SimSeconds = visit.SimSeconds + again.SimSeconds,
+                WallMs = visit.WallMs + again.WallMs,
+                Cleared = visit.Cleared || again.Cleared,
+                CoinsBefore = visit.CoinsBefore,
+                Buttons = [.. visit.Buttons, .. again.Buttons],
+            };
+        }
+        return visit;
+    }
+
+    private const string RetryButtonName = "RouletteButtonRetry";
+
+    /// <summary>One load of "Game" played until its result panel has led on: a stage, or one roulette spin.</summary>
+    private VisitRecord PlayOnce()
+    {
+        var wall = Stopwatch.StartNew();
+        var firstFrame = _hand.Frames;
+        Runtime.MakeCurrent();
+        var session = GameManager.Instance!;
+        var stage = session.StageIndex;
+        var roulette = MainManager.Instance!.IsRouletteStage;
+        int? template = roulette ? null : session.TemplateNumber;
+        var target = roulette ? StageTarget.Roulette : StageTarget.Template(session.TemplateNumber);
+        var shots = 0;
+        var coinsBefore = HubMenu.Coins;
+        var pressed = new List<string>();
+
+        VisitRecord Done(bool cleared, string? failure)
+        {
+            Runtime.MakeCurrent();
+            return new VisitRecord(stage, template, roulette, shots, (_hand.Frames - firstFrame) * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure)
+            {
+                CoinsBefore = coinsBefore,
+                CoinsAfter = HubMenu.Coins,
+                Buttons = pressed,
+            };
+        }
+
+        if (session.Stage is null)
+            return Done(false, roulette
+                ? $"stage {stage} is a roulette visit, and the roulette stage ({GameManager.RouletteStagePath}) does not exist yet"
+                : $"stage {stage} plays {target.ResourcePath}, which could not be loaded");
+
+        if (!_solved.TryGetValue(target, out var solution))
+        {
+            solution = Solver.Solve(target);
+            _solved[target] = solution;
+            Runtime.MakeCurrent();
+        }
+        if (solution.Error is not null) return Done(false, $"{target} could not be solved: {solution.Error}");
+        if (!solution.Solved) return Done(false, $"no aim of {target}'s grid clears it");
+
+        var (cannon, cursor) = PlayerCannon(session);
+        _hand.PressPlay(cannon);
+
+        var cleared = false;
+        foreach (var aim in solution.ClearingAims.Take(MaxShots))
+        {
+            if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
+                return Done(false, "the cannon did not load its next ball");
+            var drag = AimDrag.For(cursor, aim.Offset);
+            if (drag is not { } d) continue;
+            var before = session.CountShootedBall;
+            _hand.Drag(cursor, d.From, d.To);
+            if (session.CountShootedBall == before) continue;
+            shots++;
+            if (!_hand.FollowShot(session, cannon.ActiveBalls[^1])) continue;
+            cleared = roulette ? !Runtime.FindObjectsOfType<Brimshot.Game.Roulette.RouletteDish>().Any(x => x.IsFailed) : true;
+            break;
+        }
+        // The roulette ends with its one ball, landed or not; a normal stage only when a ball is caught.
+        if (!cleared && !(roulette && session.gameState == GameManager.GameState.End))
+            return Done(false, $"{target} was not cleared in {shots} shots");
+
+        // The roulette's result waits for the dish to stop turning.
+        if (!WaitFor(() => session.ResultUI is null || session.ResultUI.ActiveInHierarchy, ResultFrameLimit))
+            return Done(cleared, "the result panel did not come up");
+        var left = roulette ? LeaveRouletteResult(pressed) : LeaveResult(pressed);
+        if (left is not null) return Done(cleared, left);
+        if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit))
+            return Done(cleared, $"the next visit did not start after {string.Join(", ", pressed)}");
+        return Done(cleared, null);
+    }
+
+    /// <summary>Plays <paramref name="visits"/> visits; stops at the first that fails.</summary>
+    public IEnumerable<VisitRecord> Play(int visits)
+    {
+        for (var i = 0; i < visits; i++)
+        {
+            var record = PlayVisit();
+            yield return record;
+            if (!record.Ok) yield break;
+        }
+    }
+
+    private (CannonController, CursorNew) PlayerCannon(GameManager session) =>
+        _hand.PlayerCannon() ?? throw new InvalidOperationException($"stage {session.StageIndex} has no cannon with a cursor");
+
+    /// <summary>Dishes (by the wins before them) already spun again for a video in this roulette run.</summary>
+    private readonly HashSet<int> _retriedDishes = new();
+
+    /// <summary>Next, or the ×10 video when it is offered and a video is ready; null once a way on was pressed.</summary>
+    private string? LeaveResult(List<string> pressed)
+    {
+        _retriedDishes.Clear();
+        var x10 = Runtime.FindObjectOfType<ResultButtonGetx10Coin>(includeInactive: true);
+        var next = Runtime.FindObjectOfType<ResultButtonNext>(includeInactive: true);
+        if (!WaitFor(() => Shown(next) || Visible(x10), ResultFrameLimit)) return "no way on came up on the result panel";
+        if (Visible(x10) && x10!.CanTouch) return Press(x10, pressed);
+        if (Visible(x10))
+        {
+            // No video: the plain coins come two seconds later.
+            var plain = Runtime.FindObjectOfType<ResultButtonGetCoin>(includeInactive: true);
+            if (!WaitFor(() => Shown(plain), ResultFrameLimit)) return "the plain coin button did not come up";
+            return Press(plain!, pressed);
+        }
+        return Press(next!, pressed);
+    }
+
+    /// <summary>A retry once per dish while a video is ready, else No thanks; Next after three wins.</summary>
+    private string? LeaveRouletteResult(List<string> pressed)
+    {
+        var retry = Runtime.FindObjectOfType<Brimshot.Game.Roulette.ResultRouletteButtonRetry>(includeInactive: true);
+        var next = Runtime.FindObjectOfType<Brimshot.Game.Roulette.ResultRouletteButtonNext>(includeInactive: true);
+        if (!WaitFor(() => Visible(retry) || Shown(next), ResultFrameLimit)) return "no way on came up on the roulette's result";
+        if (Shown(next))
+        {
+            _retriedDishes.Clear();
+            return Press(next!, pressed);
+        }
+        var dish = MainManager.Instance!.RouletteIdxGet.Count;
+        if (retry!.CanTouch && _retriedDishes.Add(dish)) return Press(retry, pressed);
+        var noThanks = Runtime.FindObjectOfType<Brimshot.Game.Roulette.ResultRouletteButtonNoThanks>(includeInactive: true);
+        if (!WaitFor(() => Shown(noThanks), ResultFrameLimit)) return "No thanks did not come up on the roulette's result";
+        _retriedDishes.Clear();
+        return Press(noThanks!, pressed);
+    }
+
+    /// <summary>On screen, whether or not it takes taps now (a video button waits for its video).</summary>
+    private static bool Visible(Component? button) => button is not null && button.SceneObject.ActiveInHierarchy;
+
+    /// <summary>On screen and taking taps.</summary>
+    private static bool Shown(Component? button) => Visible(button) && button!.GetComponent<UiCollider>() is not { Enabled: false };
+
+    /// <summary>A finger's tap on the button's middle.</summary>
+    private string? Press(Component button, List<string> pressed)
+    {
+        Runtime.MakeCurrent();
+        var widget = button.GetComponent<UiWidget>();
+        if (widget is null) return $"{button.SceneObject.Name} has nothing to tap";
+        var at = UiCanvas.CanvasToScreen(widget.CanvasPosition, Runtime.Screen);
+        Runtime.Pointer.Press(at);
+        Step();
+        Runtime.Pointer.Release(at);
+        Step();
+        pressed.Add(button.SceneObject.Name);
+        return null;
+    }
+
+    private bool WaitFor(Func<bool> condition, int maxFrames) => _hand.WaitFor(condition, maxFrames);
+
+    private void Step() => _hand.Step();
+
+}

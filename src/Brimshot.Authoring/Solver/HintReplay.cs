@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brimshot.Engine.Rendering;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Storage;
+using Brimshot.Game.App;
+using Brimshot.Game.Results;
+using Brimshot.Game.Session;
+
+namespace Brimshot.Authoring.Solver;
+
+/// <summary>
+/// A stage's hint played as a player who follows it would: the game started on that stage, play tapped
+/// on the title, and a drag through the pointer that sends the cursor onto the hint marker. The marker is
+/// worth only what that shot does, so the shot must clear the stage.
+/// </summary>
+public static class HintReplay
+{
+    /// <summary>How far the settled cursor may stand from the marker: the marker is the aim itself, not near it.</summary>
+    public const float MarkerTolerance = 0.05f;
+
+    /// <summary>A fresh install whose next visit plays stage <paramref name="stageNumber"/>.</summary>
+    public static MemoryPreferences InstallAt(int stageNumber)
+    {
+        var prefs = ShotRunner.FreshInstall();
+        prefs.SetInt(Define.KEY_STAGE, stageNumber);
+        return prefs;
+    }
+
+    /// <summary>Plays the hint of <paramref name="target"/> on a fresh game; what went wrong, if anything.</summary>
+    public static List<string> Play(StageTarget target, string? contentRoot = null)
+    {
+        if (target.StageNumber is not { } stageNumber) return [$"{target} is not played on any stage"];
+        var host = GameHost.Start(new GameHostOptions { Prefs = InstallAt(stageNumber), ContentRoot = contentRoot });
+        var runtime = host.Runtime;
+        var session = GameManager.Instance!;
+        if (session.Stage is null || session.TemplateNumber != target.TemplateNumber)
+            return [$"stage {stageNumber} did not build {target}"];
+
+        var hints = session.Stage.GetComponentsInChildren<HintObject>(includeInactive: true).ToList();
+        if (hints.Count != 1) return [hints.Count == 0 ? "no hint marker (a HintObject)" : $"{hints.Count} hint markers"];
+        var hint = hints[0];
+        var sprites = hint.SceneObject.GetComponentsInChildren<WorldSprite>(includeInactive: true).ToList();
+        if (sprites.Count == 0 || sprites.Any(s => s.SceneObject.ActiveInHierarchy))
+            return ["the marker must be hidden sprites until the hint is asked for"];
+
+        var hand = new PlayerHand(host);
+        if (hand.PlayerCannon() is not (var cannon, var cursor)) return ["no cannon with a cursor"];
+        hand.PressPlay(cannon);
+        if (!hand.WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, PlayerHand.LoadFrameLimit))
+            return ["the cannon did not load a ball after play"];
+
+        runtime.MakeCurrent();
+        var marked = hint.Transform.Position;
+        var origin = cursor.ballPoint?.Position ?? cursor.Transform.Position;
+        // The cursor finds what lies under the marker itself: only its ground position is aimed at.
+        var offset = new Vector3(marked.X - origin.X, 0f, marked.Z - origin.Z);
+        if (AimDrag.For(cursor, offset) is not (var from, var to)) return [$"no drag within the screen sends the cursor to the marker at {marked}"];
+
+        var shotsBefore = session.CountShootedBall;
+        var settled = hand.Drag(cursor, from, to);
+        var faults = new List<string>();
+        if (Vector3.Distance(settled, marked) > MarkerTolerance)
+            faults.Add($"the cursor settles at {settled} for the marker at {marked} (the marker must lie where the aim comes to rest, within {cursor.MaxRadius} of {origin})");
+        if (session.CountShootedBall == shotsBefore) return [.. faults, $"the drag from {from} to {to} fired no ball"];
+
+        var ball = cannon.ActiveBalls[^1];
+        hand.FollowShot(session, ball);
+        runtime.MakeCurrent();
+        var reached = runtime.Prefs.GetInt(Define.KEY_STAGE);
+        if (reached != stageNumber + 1)
+        {
+            var where = ball.IsAlive() ? $"{ball._stateBall} at {ball.Transform.Position}" : "gone";
+            faults.Add($"the shot at the marker {marked} does not clear stage {stageNumber} (the ball is {where}, the next stage is {reached})");
+        }
+        return faults;
+    }
+}

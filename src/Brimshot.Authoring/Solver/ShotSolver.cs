@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Brimshot.Authoring.Solver;
+
+/// <summary>
+/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage,
+/// spread over worker threads. First every aim of the grid; the regions that clear are often smaller
+/// than a cell, so then the cells whose shots came nearest a glass are played again on a finer grid.
+/// A worker keeps one game and reloads the stage for every shot; games share nothing, so the outcome of
+/// an aim does not depend on which worker played it or what it played before.
+/// </summary>
+public sealed class ShotSolver
+{
+    private readonly ShotRunner?[] _runners;
+
+    public ShotSolver(SolverOptions? options = null)
+    {
+        Options = options ?? new SolverOptions();
+        if (Options.Workers < 1) throw new ArgumentOutOfRangeException(nameof(options), Options.Workers, "at least one worker");
+        _runners = new ShotRunner?[Options.Workers];
+    }
+
+    public SolverOptions Options { get; }
+
+    /// <summary>Shots played by all workers so far (read while they play, for progress).</summary>
+    public long ShotsPlayed => _runners.Sum(r => r?.Shots ?? 0);
+
+    public SolveResult Solve(StageTarget target)
+    {
+        var clock = Stopwatch.StartNew();
+        StagePlan plan;
+        AimGrid grid;
+        try
+        {
+            plan = Runner(0).Inspect(target);
+            grid = new AimGrid(plan.Radius, Options.GridSize);
+        }
+        catch (Exception e)
+        {
+            return SolveResult.Failed(target, Describe(e), clock.Elapsed);
+        }
+
+        var busy = 0.0;
+        var coarse = Enumerable.Range(0, grid.Count).Select(a => (grid.Offset(a), a, ((int, int)?)null)).ToArray();
+        var first = Play(plan, coarse, ref busy, out var fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        var finer = FinerAims(grid, first).ToArray();
+        var second = Play(plan, finer, ref busy, out fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        var onOpenings = Play(plan, OpeningAims(plan).ToArray(), ref busy, out fault);
+        if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
+
+        return new SolveResult(plan, grid, Options.RefineSize, [.. first, .. second], clock.Elapsed, busy)
+        {
+            OpeningSamples = onOpenings.Where(s => plan.Openings.Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
+        };
+    }
+
+    /// <summary>Marks over every glass opening within the stage's reach: the aims a player takes who puts the mark on the glass.</summary>
+    private static IEnumerable<(Vector3, int, (int, int)?)> OpeningAims(StagePlan plan)
+    {
+        foreach (var opening in plan.Openings)
+            foreach (var mark in opening.Marks())
+            {
+                var offset = (mark - plan.BallPosition) with { Y = 0f };
+                if (offset.Length() <= plan.Radius) yield return (offset, -1, null);
+            }
+    }
+
+    /// <summary>Plays every aim of <paramref name="aims"/> across the workers; the samples come back in the order given.</summary>
+    private AimSample[] Play(StagePlan plan, (Vector3 Offset, int Cell, (int, int)? Fine)[] aims, ref double workerSeconds, out Exception? fault)
+    {
+        var samples = new AimSample[aims.Length];
+        var next = -1;
+        var workers = Math.Max(1, Math.Min(_runners.Length, aims.Length));
+        var busy = new double[workers];
+        Exception? failure = null;
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            var started = 0L;
+            try
+            {
+                var runner = Runner(w);
+                started = Stopwatch.GetTimestamp();
+                for (var i = Interlocked.Increment(ref next); i < aims.Length && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
+                {
+                    var (offset, cell, fine) = aims[i];
+                    samples[i] = new AimSample(offset, runner.Shoot(plan, offset, Options.Limits), cell, fine);
+                }
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, e, null);
+            }
+            if (started != 0) busy[w] = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        });
+        workerSeconds += busy.Sum();
+        fault = failure;
+        return samples;
+    }
+
+    /// <summary>A finer grid over each cell whose shot came nearest a glass, inside the radius and without the cell's own centre.</summary>
+    private IEnumerable<(Vector3, int, (int, int)?)> FinerAims(AimGrid grid, AimSample[] coarse)
+    {
+        var n = Options.RefineSize;
+        if (n < 2) yield break;
+        var cells = Enumerable.Range(0, coarse.Length)
+            .Where(a => float.IsFinite(coarse[a].Outcome.Closest))
+            .OrderBy(a => coarse[a].Outcome.Closest)
+            .ThenBy(a => a)
+            .Take(Options.RefinedCells);
+        foreach (var cell in cells)
+        {
+            var centre = grid.Offset(cell);
+            for (var row = 0; row < n; row++)
+                for (var col = 0; col < n; col++)
+                {
+                    var offset = centre + new Vector3(((col + 0.5f) / n - 0.5f) * grid.CellSize, 0f, ((row + 0.5f) / n - 0.5f) * grid.CellSize);
+                    if (n % 2 == 1 && row == n / 2 && col == n / 2) continue;
+                    if (offset.Length() > grid.Radius) continue;
+                    yield return (offset, cell, (col, row));
+                }
+        }
+    }
+
+    /// <summary>Where the cursor settles for <paramref name="offset"/> on <paramref name="target"/>: the aim point on the floor, where a hint marker goes.</summary>
+    public Vector3 CursorGoal(StageTarget target, Vector3 offset)
+    {
+        var runner = Runner(0);
+        var (cannon, face) = runner.Load(target);
+        return ShotRunner.Aim(cannon, face, offset);
+    }
+
+    /// <summary>Drops every template the workers have read, so a template file changed on disk is read again.</summary>
+    public void ForgetTemplates()
+    {
+        foreach (var runner in _runners)
+        {
+            if (runner is null) continue;
+            runner.Runtime.MakeCurrent();
+            Brimshot.Engine.Resources.GameResources.UnloadUnusedAssets();
+        }
+    }
+
+    private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
+
+    private static string Describe(Exception e)
+    {
+        while (e is AggregateException { InnerExceptions.Count: > 0 } a) e = a.InnerExceptions[0];
+        return e is StageLoadException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+    }
+}

@@ -1,0 +1,23 @@
+namespace Brimshot.Authoring.Solver;
+
+public sealed record SolverOptions
+{
+    /// <summary>Cells per side of the aim grid.</summary>
+    public int GridSize { get; init; } = AimGrid.DefaultSize;
+
+    /// <summary>Cells looked at again more closely: those whose shots came nearest a glass.</summary>
+    public int RefinedCells { get; init; } = 16;
+
+    /// <summary>Aims per side of the finer grid laid over each of those cells.</summary>
+    public int RefineSize { get; init; } = 5;
+
+    /// <summary>Threads that shoot at once, each with a game of its own.</summary>
+    public int Workers { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>The content folder; the one next to the game's assemblies when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public ShotLimits Limits { get; init; } = ShotLimits.Default;
+}

@@ -1,4 +1,0 @@
-namespace Brimshot.Game.Stages.Solver;
-
-/// <summary>A stage template that cannot be played: missing, unreadable, or without a cannon that loads.</summary>
-public sealed class StageLoadException(string message) : Exception(message);
