@@ -2,7 +2,7 @@ using System.Numerics;
 using Brimshot.Desktop.Rendering.World;
 using Brimshot.Engine.Rendering;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 public class MeshBuilderTests
 {

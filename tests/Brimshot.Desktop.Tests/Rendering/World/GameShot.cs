@@ -14,7 +14,7 @@ using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
 using Raylib_cs;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 /// <summary>
 /// The real game, run headless in this process on the hidden window's screen and drawn into it with the

@@ -4,7 +4,7 @@ using Brimshot.Engine;
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 public class WorldSceneTests
 {

@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 using EngineColor = Brimshot.Engine.Color;
 using Material = Brimshot.Engine.Rendering.Material;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 /// <summary>
 /// The world pass drawing stages built here into a hidden window, checked by its pixels against where the

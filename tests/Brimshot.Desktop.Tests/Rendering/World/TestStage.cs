@@ -4,7 +4,7 @@ using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 /// <summary>
 /// A small stage built in code, seen from the game's own camera pose: a floor, a red ball resting on it,

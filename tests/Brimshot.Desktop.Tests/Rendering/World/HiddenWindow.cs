@@ -7,7 +7,7 @@ using Brimshot.Desktop.Windowing;
 using Brimshot.Engine.Scenes;
 using Raylib_cs;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WorldWindowCollection : ICollectionFixture<HiddenWindow>

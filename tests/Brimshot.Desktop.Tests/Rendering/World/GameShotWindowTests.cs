@@ -9,7 +9,7 @@ using Raylib_cs;
 using Xunit.Abstractions;
 using EngineColor = Brimshot.Engine.Color;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 /// <summary>
 /// Stage 1 of the real game, played in this process and drawn into the shared hidden window: the title over

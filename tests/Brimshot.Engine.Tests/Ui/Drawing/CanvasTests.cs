@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brimshot.Engine.Ui.Drawing;
 
-namespace Brimshot.Engine.Tests.Drawing;
+namespace Brimshot.Engine.Tests.Ui.Drawing;
 
 public class CanvasTests
 {

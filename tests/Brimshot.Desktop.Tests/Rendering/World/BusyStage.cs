@@ -4,7 +4,7 @@ using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 
-namespace Brimshot.Desktop.Tests.World;
+namespace Brimshot.Desktop.Tests.Rendering.World;
 
 /// <summary>
 /// A stage about as full as the game's: some sixty meshes of every shape — floor and walls, blocks, pegs, a

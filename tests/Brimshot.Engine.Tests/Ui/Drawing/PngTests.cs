@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Brimshot.Engine.Ui.Drawing;
 
-namespace Brimshot.Engine.Tests.Drawing;
+namespace Brimshot.Engine.Tests.Ui.Drawing;
 
 public class PngTests
 {
