@@ -10,6 +10,7 @@ using Brimshot.Game.Results;
 using Brimshot.Game.Roulette;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
+using Brimshot.Game.Skins;
 
 namespace Brimshot.Game.App;
 
@@ -86,6 +87,89 @@ public static class GameScene
 
         WireTitle(layout);
         WireResult(layout, layout.InGame.KeyMenu);
+        WireSkins(layout, sun.GetComponent<DirectionalLight>()!);
+    }
+
+    /// <summary>The skin screen: its controller (always active, so the title's badge is right from the start), cells and buttons.</summary>
+    private static void WireSkins(GameLayout layout, DirectionalLight light)
+    {
+        var ui = layout.Skin;
+        var runtime = ui.Root.Runtime;
+        var skins = new SceneObject("SkinManager", runtime).AddComponent<SkinManager>();
+        skins.SkinUI = ui.Root;
+        skins.TitleUI = layout.TitlePanel;
+        skins.MainMoveTween = ui.MainMove;
+        skins.DisplayMoveTween = ui.DisplayMove;
+        skins.LayerHideModel3D = ui.SheetMove;
+        skins.BallGroup = ui.BallGroup;
+        skins.GlassGroup = ui.GlassGroup;
+        var tag = ui.TagFrame.SceneObject.AddComponent<TagManager>();
+        tag.mySprite = ui.TagFrame;
+        tag.myText = ui.TagText;
+        skins.tagManager = tag;
+        skins.DotList = ui.Dots.ToList();
+        skins.Arrows = [ui.ArrowLeft, ui.ArrowRight];
+        skins.UnlockPriceText = ui.UnlockPrice;
+        skins.KeyMenuBottom = ui.KeyMenuBottom;
+        ui.KeyMenuBottom.AddComponent<KeyCountView>().Icons = ui.KeyIcons.ToList();
+        skins.GlassModels = ui.PreviewGlasses.ToList();
+        skins.BallModel = ui.PreviewBall;
+        skins.BallSpecials = ui.PreviewSpecials.ToList();
+        skins.LockTouchLayer = ui.LockTouchLayer;
+        skins.SkinNewBadge = layout.Title.SkinBadge;
+        skins.LightObject = light;
+        skins.openEffect = ui.Root.AddComponent<OpenEffect>();
+
+        var coins = ui.CoinCounter.AddComponent<HubMenu>();
+        coins._hubType = HubType.Coin;
+        coins.CoinIcon = ui.CoinIcon;
+        coins.HubValueText = ui.CoinValue;
+        var burst = ui.CoinReward.AddComponent<CoinRewardManager>();
+        burst.BaseCoin = ui.BaseCoin;
+        burst.Target = ui.CoinIcon;
+        burst.Hub = coins;
+        skins.coinRewardManager = burst;
+
+        var unlock = ui.UnlockButton.AddComponent<SkinButtonUnlockRandom>();
+        unlock.skinManager = skins;
+        skins.ButtonUnlock = unlock;
+        var video = ui.CoinVideoButton.AddComponent<SkinButtonGetMoreCoin>();
+        video.skinManager = skins;
+        video.tweenScale = ui.CoinVideoPulse;
+        skins.ButtonGetCoin = video;
+
+        var ballTab = ui.BallTab.AddComponent<SkinButtonTab>();
+        var glassTab = ui.GlassTab.AddComponent<SkinButtonTab>();
+        ballTab.Tab = SkinButtonTab.TabType.Ball;
+        glassTab.Tab = SkinButtonTab.TabType.Glass;
+        ballTab.FocusFrame = ui.BallTabFocus;
+        glassTab.FocusFrame = ui.GlassTabFocus;
+        ballTab.OtherButton = glassTab;
+        glassTab.OtherButton = ballTab;
+        ballTab.skinManager = glassTab.skinManager = skins;
+
+        foreach (var cell in ui.BallCells)
+        {
+            var item = cell.Cell.AddComponent<SkinItem>();
+            item.skinManager = skins;
+            item.HightLight = cell.HighLight;
+            item.BallMesh = cell.BallMesh;
+            item.BallIndex = cell.Index;
+            item.ModelRoot = cell.Model.Transform;
+        }
+        foreach (var cell in ui.GlassCells)
+        {
+            var item = cell.Cell.AddComponent<GlassItem>();
+            item.skinManager = skins;
+            item.HightLight = cell.HighLight;
+            item.GlassModel = cell.GlassModel;
+            item.GlassIndex = cell.Index;
+        }
+
+        ui.CloseButton.AddComponent<ButtonAssistant>().onClick += skins.OnButtonCloseClicked;
+        ui.ArrowLeft.AddComponent<ButtonAssistant>().onClick += skins.OnButtonLeftClicked;
+        ui.ArrowRight.AddComponent<ButtonAssistant>().onClick += skins.OnButtonRightClicked;
+        layout.Title.SkinButton.AddComponent<TitleButtonSkin>().skinManager = skins;
     }
 
     /// <summary>The panels after a stage: the sequencer on the root, the result panel, its buttons and the coin burst.</summary>

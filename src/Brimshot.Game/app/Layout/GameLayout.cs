@@ -28,7 +28,8 @@ public sealed class GameLayout
     public required SceneObject PrizeRoomPanel { get; init; }
     public required SceneObject BonusBoxPanel { get; init; }
     public required SceneObject SpecialItemPanel { get; init; }
-    public required SceneObject SkinPanel { get; init; }
+    public required SkinUi Skin { get; init; }
+    public SceneObject SkinPanel => Skin.Root;
     public required SceneObject RouletteFrame { get; init; }
     public required SceneObject OneBallFrame { get; init; }
     public required UiLabel OneBallText { get; init; }
@@ -63,7 +64,7 @@ public sealed class GameLayout
             PrizeRoomPanel = ModalPanel("PrizeRoomPanel", root),
             BonusBoxPanel = ModalPanel("BonusBoxPanel", root),
             SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
-            SkinPanel = ModalPanel("SkinPanel", root),
+            Skin = SkinUi.Build(root.Transform),
             RouletteFrame = RouletteBanner(root),
             OneBallFrame = oneBall,
             OneBallText = oneBallText,

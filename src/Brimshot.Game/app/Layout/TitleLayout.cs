@@ -20,6 +20,8 @@ public sealed class TitleUi
     public required SceneObject TapArea { get; init; }
     public required SceneObject PlayButton { get; init; }
     public required SceneObject SettingsButton { get; init; }
+    public required SceneObject SkinButton { get; init; }
+    public required SceneObject SkinBadge { get; init; }
     public required SceneObject CoinCounter { get; init; }
     public required UiLabel CoinValue { get; init; }
     public required SceneObject CoinIcon { get; init; }
@@ -59,6 +61,11 @@ public sealed class TitleUi
 
         var settings = GameLayout.RoundButton("SettingsButton", panel.Transform, new Vector2(-240, TopY), "btn_round_settings", depth: 21, size: 96);
 
+        // Beside play: the way to the skins, with a dot while there is something new to see or buy.
+        var skin = GameLayout.RoundButton("SkinButton", panel.Transform, new Vector2(-236, -280), "btn_round_skin", depth: 21, size: 104);
+        var skinBadge = UiBuild.Sprite("NewBadge", skin.Transform, new Vector2(36, 36), new Vector2(40, 40), "badge_dot", depth: 22);
+        skinBadge.SceneObject.SetActive(false);
+
         var coins = UiBuild.Sprite("CoinCounter", panel.Transform, new Vector2(204, TopY), new Vector2(180, 64), "pill_white", depth: 21);
         coins.Sliced = true;
         var coinIcon = UiBuild.Sprite("CoinIcon", coins.Transform, new Vector2(-62, 0), new Vector2(58, 58), "icon_coin", depth: 22);
@@ -80,6 +87,8 @@ public sealed class TitleUi
             TapArea = tap.SceneObject,
             PlayButton = play.SceneObject,
             SettingsButton = settings.SceneObject,
+            SkinButton = skin.SceneObject,
+            SkinBadge = skinBadge.SceneObject,
             CoinCounter = coins.SceneObject,
             CoinValue = coinValue,
             CoinIcon = coinIcon.SceneObject,

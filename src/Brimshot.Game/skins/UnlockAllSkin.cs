@@ -1,0 +1,25 @@
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Storage;
+using Brimshot.Game.App;
+using Brimshot.Game.Menus;
+
+namespace Brimshot.Game.Skins;
+
+/// <summary>A debug button: every ball and glass unlocked, every group complete, and the stage reloaded.</summary>
+public sealed class UnlockAllSkin : ButtonAssistant
+{
+    public override void OnClick()
+    {
+        base.OnClick();
+        UnlockEverything();
+        SceneNavigator.Instance?.LoadScene(Define.SceneName.GAME);
+    }
+
+    public static void UnlockEverything()
+    {
+        for (var i = 0; i < SkinCatalogue.BallCount; i++) Prefs.SetInt(Define.Key(Define.KEY_BALL_UNLOCKED, i), 1);
+        for (var i = 0; i < SkinCatalogue.GlassCount; i++) Prefs.SetInt(Define.Key(Define.KEY_GLASS_UNLOCKED, i), 1);
+        foreach (var group in Enum.GetValues<SkinType>()) Prefs.SetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, (int)group), 1);
+        Prefs.Save();
+    }
+}
