@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Brimshot.Game.Roulette;
 using static Brimshot.Authoring.Roulette.DishGeometry;
 
 namespace Brimshot.Authoring.Roulette;
@@ -11,11 +12,10 @@ internal static class DishTemplate
 {
     /// <summary>0, 600, 20, 2000, 50, 100: every prize between two small ones.</summary>
     private static readonly int[] FirstOrder = [0, 4, 1, 5, 2, 3];
-    private static readonly int[] LaterOrder = [0, 5, 1, 3, 2, 4];
 
     private const int LockPanels = 24;
 
-    public const int First = 6;
+    private const int FirstDishSegments = 6;
 
     public static string PathOf(int segments) => $"Roulette/Dish{segments}";
 
@@ -23,30 +23,31 @@ internal static class DishTemplate
     {
         var path = PathOf(segments);
         var a = 360.0 / segments;
-        var order = segments == First ? FirstOrder : LaterOrder[..segments];
+        var order = segments == FirstDishSegments ? FirstOrder : RouletteDish.LaterDishOrder[..segments];
         var slots = Enumerable.Range(0, segments).Select(i => SegmentTemplate.Build(segments, i, order[i], path)).ToList();
-        var wins = segments == First
+        // The first dish holds every amount, so it has a win over each; the later ones turn and recolour one win over the segment hit.
+        var wins = segments == FirstDishSegments
             ? Enumerable.Range(0, AmountLabel.Count)
-                .Select(k => WinTemplate.Build(segments, $"Win{k}", a * Array.IndexOf(order, k), RoulettePalette.FadedSegment(k))).ToList()
-            : [WinTemplate.Build(segments, "Win", 0, RoulettePalette.FadedSegment(0))];
+                .Select(k => ($"Win{k}", WinTemplate.Build(segments, $"Win{k}", a * Array.IndexOf(order, k), RoulettePalette.FadedSegment(k)))).ToList()
+            : [("Win", WinTemplate.Build(segments, "Win", 0, RoulettePalette.FadedSegment(0)))];
 
         var dish = new JsonObject
         {
             ["type"] = "RouletteDish",
-            ["DishAnimationList"] = new JsonArray([.. wins.Select(w => SegmentTemplate.Ref($"{path}/{w["name"]!.GetValue<string>()}"))]),
-            ["LockBallCollider"] = SegmentTemplate.Ref($"{path}/Lock"),
-            ["BottomColliderTween"] = SegmentTemplate.Ref($"{path}/Bottom"),
-            ["roulettePiecesList"] = new JsonArray([.. Enumerable.Range(0, segments).Select(i => SegmentTemplate.Ref($"{path}/Slot{i}/Segment"))]),
-            ["rouletteManager"] = SegmentTemplate.Ref("Roulette"),
+            ["DishAnimationList"] = new JsonArray([.. wins.Select(w => TemplateRef.To($"{path}/{w.Item1}"))]),
+            ["LockBallCollider"] = TemplateRef.To($"{path}/Lock"),
+            ["BottomColliderTween"] = TemplateRef.To($"{path}/Bottom"),
+            ["roulettePiecesList"] = new JsonArray([.. Enumerable.Range(0, segments).Select(i => TemplateRef.To($"{path}/Slot{i}/Segment"))]),
+            ["rouletteManager"] = TemplateRef.To("Roulette"),
         };
         var children = new JsonArray(Plate(), Trim(), Hub(), Knob());
         foreach (var slot in slots) children.Add(slot);
         children.Add(Lock());
         children.Add(Bottom());
-        foreach (var win in wins) children.Add(win);
+        foreach (var (_, win) in wins) children.Add(win);
 
         var o = new JsonObject { ["name"] = $"Dish{segments}", ["components"] = new JsonArray(dish), ["children"] = children };
-        if (segments != First) o["active"] = false;
+        if (segments != FirstDishSegments) o["active"] = false;
         return o;
     }
 

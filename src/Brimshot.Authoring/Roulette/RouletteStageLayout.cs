@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using static Brimshot.Authoring.Roulette.SegmentTemplate;
 
 namespace Brimshot.Authoring.Roulette;
 
@@ -81,8 +80,8 @@ internal static class RouletteStageLayout
         ["components"] = new JsonArray(new JsonObject
         {
             ["type"] = "RouletteManager",
-            ["rouletteDish6"] = Ref(DishTemplate.PathOf(6)), ["rouletteDish5"] = Ref(DishTemplate.PathOf(5)), ["rouletteDish4"] = Ref(DishTemplate.PathOf(4)),
-            ["p1"] = Ref("Roulette/BurstLeft"), ["p2"] = Ref("Roulette/BurstRight"),
+            ["rouletteDish6"] = TemplateRef.To(DishTemplate.PathOf(6)), ["rouletteDish5"] = TemplateRef.To(DishTemplate.PathOf(5)), ["rouletteDish4"] = TemplateRef.To(DishTemplate.PathOf(4)),
+            ["p1"] = TemplateRef.To("Roulette/BurstLeft"), ["p2"] = TemplateRef.To("Roulette/BurstRight"),
         }),
         ["children"] = new JsonArray(
             DishTemplate.Build(6), DishTemplate.Build(5), DishTemplate.Build(4),
@@ -104,7 +103,7 @@ internal static class RouletteStageLayout
         ["comment"] = "under the dish and far round it: a ball that falls in misses the dish and ends the spin without a prize",
         ["components"] = new JsonArray(
             new JsonObject { ["type"] = "BoxCollider", ["IsTrigger"] = true },
-            new JsonObject { ["type"] = "RouletteTriggerFailed", ["rouletteManager"] = Ref("Roulette") }),
+            new JsonObject { ["type"] = "RouletteTriggerFailed", ["rouletteManager"] = TemplateRef.To("Roulette") }),
     };
 
     /// <summary>A solid box in the theme's look.</summary>

@@ -9,13 +9,15 @@ namespace Brimshot.Authoring.Roulette;
 /// </summary>
 internal static class SegmentTemplate
 {
+    private const string FaceName = "F0";
+
     private const string DividerComment = "the divider toward the next segment round the dish, shown between two small amounts of one colour";
 
     public static JsonObject Build(int segments, int slot, int amount, string dishPath)
     {
         var a = 360.0 / segments;
         var segmentPath = $"{dishPath}/Slot{slot}/Segment";
-        var face = Wedge("F0", a, -0.1, 0.2, RoulettePalette.Segment(amount));
+        var face = Wedge(FaceName, a, -0.1, 0.2, RoulettePalette.Segment(amount));
         var half = Radians(a / 2);
         var lineMiddle = (HubRadius + FaceRadius) / 2;
         var line = new JsonObject
@@ -37,12 +39,12 @@ internal static class SegmentTemplate
         var piece = new JsonObject
         {
             ["type"] = "RoulettePiece",
-            ["Dish"] = Ref(dishPath),
+            ["Dish"] = TemplateRef.To(dishPath),
             ["CoinAmountIndex"] = amount,
             ["IsFixOverLap"] = false,
-            ["CoinList"] = new JsonArray([.. Enumerable.Range(0, AmountLabel.Count).Select(k => Ref($"{segmentPath}/Coins/Amount{k}"))]),
-            ["MeshList"] = new JsonArray(Ref($"{segmentPath}/Face/{face["name"]!.GetValue<string>()}")),
-            ["line"] = Ref($"{segmentPath}/Line"),
+            ["CoinList"] = new JsonArray([.. Enumerable.Range(0, AmountLabel.Count).Select(k => TemplateRef.To($"{segmentPath}/Coins/Amount{k}"))]),
+            ["MeshList"] = new JsonArray(TemplateRef.To($"{segmentPath}/Face/{FaceName}")),
+            ["line"] = TemplateRef.To($"{segmentPath}/Line"),
         };
         return new JsonObject
         {
@@ -61,6 +63,4 @@ internal static class SegmentTemplate
             }),
         };
     }
-
-    public static JsonObject Ref(string path) => new() { ["ref"] = path };
 }
