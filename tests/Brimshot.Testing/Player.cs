@@ -139,9 +139,17 @@ public sealed class Player
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>An object of the loaded scene by name, hidden ones included.</summary>
-    public SceneObject Get(string name) =>
-        Current(() => Runtime.AllObjects().LastOrDefault(o => o.Name == name && !o.IsDestroyed)) ?? throw new InvalidOperationException($"no object '{name}'");
+    /// <summary>
+    /// An object of the loaded scene by name, hidden ones included; "Parent/Child" names a child below the
+    /// object found by its first name.
+    /// </summary>
+    public SceneObject Get(string name)
+    {
+        var parts = name.Split('/');
+        var found = Current(() => Runtime.AllObjects().LastOrDefault(o => o.Name == parts[0] && !o.IsDestroyed));
+        for (var i = 1; i < parts.Length && found is not null; i++) found = found.Transform.Find(parts[i])?.SceneObject;
+        return found ?? throw new InvalidOperationException($"no object '{name}'");
+    }
 
     public T Get<T>(string name) where T : class => Get(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
 

@@ -3,7 +3,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Game.App;
 
-public enum SkinType { BallCommon = 0, BallLuckyBox = 1, BallPrizeRoom = 2, GlassCommon = 3, GlassSpecial = 4 }
 
 public enum GameType { Mini = 1, ModeSelect = 2, LevelSelect = 4 }
 

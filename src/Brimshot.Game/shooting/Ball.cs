@@ -63,6 +63,16 @@ public sealed class Ball : Component, ICollisionEnterHandler, ITriggerEnterHandl
         myRigid.IsKinematic = false;
         Fire(Vector3.Zero);
         UpdateBallIndex2BallMode(Prefs.GetInt(Define.KEY_BALL_IDX, 0), false);
+        // A ball the stage placed wears the skin chosen while it is up, as the cannon's do.
+        _skins = Runtime.FindObjectOfType<Skins.SkinManager>();
+        if (_skins is not null) _skins.OnSelectBall += UpdateBallIndex2BallMode;
+    }
+
+    private Skins.SkinManager? _skins;
+
+    protected override void OnDestroy()
+    {
+        if (_skins is not null) _skins.OnSelectBall -= UpdateBallIndex2BallMode;
     }
 
     public void Fire(Vector3 velocity)

@@ -41,6 +41,8 @@ public sealed partial class SkinManager
         {
             Unlocked(ball, prize);
             SetEnableAllButton(true);
+            // The group is complete: its unlock button goes now, not at the next turn of the page.
+            UpdatePageIndex(PageIndex);
             return;
         }
         LockTouchLayer?.SetActive(true);

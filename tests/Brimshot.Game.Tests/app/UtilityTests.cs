@@ -4,6 +4,7 @@ using Brimshot.Engine.Native;
 using Brimshot.Engine.Physics;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
+using Brimshot.Game.Skins;
 
 namespace Brimshot.Game.Tests.App;
 

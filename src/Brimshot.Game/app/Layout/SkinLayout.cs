@@ -117,7 +117,7 @@ public sealed class SkinUi
         var price = UiBuild.Label("Price", unlock.Transform, new Vector2(18, -18), "300", fontSize: 34, depth: Depth + 7, size: new Vector2(110, 44));
         price.Color = Color.White;
 
-        var video = UiBuild.Button("ButtonGetCoin", main.Transform, new Vector2(144, CardY - 322), new Vector2(230, 104), "btn_blue", depth: Depth + 6);
+        var video = UiBuild.Button("SkinButtonGetCoin", main.Transform, new Vector2(144, CardY - 322), new Vector2(230, 104), "btn_blue", depth: Depth + 6);
         video.SceneObject.GetComponent<UiSprite>()!.Sliced = true;
         UiBuild.Sprite("Video", video.Transform, new Vector2(-62, 0), new Vector2(56, 56), "icon_video", depth: Depth + 7);
         UiBuild.Sprite("Coin", video.Transform, new Vector2(6, 0), new Vector2(40, 40), "icon_coin", depth: Depth + 7);
@@ -138,15 +138,15 @@ public sealed class SkinUi
         for (var i = 0; i < 3; i++)
             keyIcons.Add(UiBuild.Sprite($"Key{i}", keyMenu.Transform, new Vector2((i - 1) * 64, -20), new Vector2(54, 54), "icon_key_off", depth: Depth + 5));
 
-        var close = GameLayout.RoundButton("CloseButton", root.Transform, new Vector2(-240, InGameUi.TopY), "btn_round_close", depth: Depth + 8, size: 96);
-        var coins = UiBuild.Sprite("CoinCounter", root.Transform, new Vector2(204, InGameUi.TopY), new Vector2(180, 64), "pill_white", depth: Depth + 8);
+        var close = GameLayout.RoundButton("SkinCloseButton", root.Transform, new Vector2(-240, InGameUi.TopY), "btn_round_close", depth: Depth + 8, size: 96);
+        var coins = UiBuild.Sprite("SkinCoinCounter", root.Transform, new Vector2(204, InGameUi.TopY), new Vector2(180, 64), "pill_white", depth: Depth + 8);
         coins.Sliced = true;
-        var coinIcon = UiBuild.Sprite("CoinIcon", coins.Transform, new Vector2(-62, 0), new Vector2(58, 58), "icon_coin", depth: Depth + 9);
-        var coinValue = UiBuild.Label("Value", coins.Transform, new Vector2(18, 0), "0", fontSize: 34, depth: Depth + 9, size: new Vector2(110, 50));
+        var coinIcon = UiBuild.Sprite("SkinCoinIcon", coins.Transform, new Vector2(-62, 0), new Vector2(58, 58), "icon_coin", depth: Depth + 9);
+        var coinValue = UiBuild.Label("SkinCoinValue", coins.Transform, new Vector2(18, 0), "0", fontSize: 34, depth: Depth + 9, size: new Vector2(110, 50));
         coinValue.Color = GameLayout.Ink;
 
-        var coinReward = UiBuild.Node("CoinReward", root.Transform);
-        var baseCoin = UiBuild.Sprite("BaseCoin", coinReward.Transform, Vector2.Zero, new Vector2(56, 56), "icon_coin", depth: Depth + 20);
+        var coinReward = UiBuild.Node("SkinCoinReward", root.Transform);
+        var baseCoin = UiBuild.Sprite("SkinBaseCoin", coinReward.Transform, Vector2.Zero, new Vector2(56, 56), "icon_coin", depth: Depth + 20);
         baseCoin.SceneObject.SetActive(false);
 
         var lockLayer = UiBuild.Node("LockTouchLayer", root.Transform).AddComponent<Menus.ButtonCollider>();
