@@ -4,7 +4,9 @@ using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Brimshot.Game.Results;
 using Brimshot.Game.Session;
+using Brimshot.Game.Menus;
 using Brimshot.Game.Shooting;
+using Brimshot.Game.Skins;
 
 namespace Brimshot.Authoring.Solver;
 
@@ -15,6 +17,9 @@ public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Sh
     public int CoinsBefore { get; init; }
     public int CoinsAfter { get; init; }
     public IReadOnlyList<string> Buttons { get; init; } = [];
+
+    /// <summary>Skins bought on the title before play, as "ball 3" or "glass 5".</summary>
+    public IReadOnlyList<string> Bought { get; init; } = [];
 }
 
 /// <summary>
@@ -24,7 +29,9 @@ public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Sh
 /// the pointer as a player would: Next on a normal stage, the ×10 video on every fourth stage when a
 /// video is ready, on the roulette a retry once per dish while a video is ready and then No thanks (or
 /// Next after three wins). It then waits for "Game" to load again, interstitial and all; the game's own
-/// buttons pay the coins and keep the progress. It writes nothing itself.
+/// buttons pay the coins and keep the progress. Whenever the coins reach the next common ball or glass,
+/// it first opens the skin screen from the title and buys one with the unlock button, as a player
+/// saving up would. It writes nothing itself.
 /// </summary>
 public sealed class Autoplay
 {
@@ -89,6 +96,7 @@ public sealed class Autoplay
         var shots = 0;
         var coinsBefore = HubMenu.Coins;
         var pressed = new List<string>();
+        var bought = new List<string>();
 
         VisitRecord Done(bool cleared, string? failure)
         {
@@ -98,6 +106,7 @@ public sealed class Autoplay
                 CoinsBefore = coinsBefore,
                 CoinsAfter = HubMenu.Coins,
                 Buttons = pressed,
+                Bought = bought,
             };
         }
 
@@ -116,6 +125,7 @@ public sealed class Autoplay
         if (!solution.Solved) return Done(false, $"no aim of {target}'s grid clears it");
 
         var (cannon, cursor) = PlayerCannon(session);
+        if (!roulette && Shop(bought) is { } shopFault) return Done(false, shopFault);
         _hand.PressPlay(cannon);
 
         var cleared = false;
@@ -200,6 +210,46 @@ public sealed class Autoplay
         _retriedDishes.Clear();
         return Press(noThanks!, pressed);
     }
+
+    /// <summary>
+    /// Buys every common ball and glass the coins reach, through the title's skin button, the tabs and the
+    /// unlock button, then closes the screen; null when the title is back, else what went wrong.
+    /// </summary>
+    private string? Shop(List<string> bought)
+    {
+        var skins = Runtime.FindObjectOfType<SkinManager>();
+        if (skins is null) return null;
+        if (!Affordable(skins, true) && !Affordable(skins, false)) return null;
+        var title = Runtime.FindObjectOfType<TitleButtonSkin>();
+        if (!Shown(title)) return null;
+        Press(title!, []);
+        if (!WaitFor(() => skins.IsOpen && skins.MainMoveTween is not { IsFinished: false }, LoadFrameLimit)) return "the skin screen did not open";
+        foreach (var ball in new[] { true, false })
+        {
+            var tab = Runtime.FindObjectsOfType<SkinButtonTab>(includeInactive: true).FirstOrDefault(t => t.Tab == (ball ? SkinButtonTab.TabType.Ball : SkinButtonTab.TabType.Glass));
+            if (tab is null) return "the skin screen has no tabs";
+            if (!tab.IsFocus) Press(tab, []);
+            while (Affordable(skins, ball))
+            {
+                var before = HubMenu.Coins;
+                Press(skins.ButtonUnlock!, []);
+                if (!WaitFor(() => !skins.IsBusy, ResultFrameLimit)) return "the unlock draw did not end";
+                if (HubMenu.Coins == before) return "the unlock button took no coins";
+                bought.Add($"{(ball ? "ball" : "glass")} {Brimshot.Engine.Storage.Prefs.GetInt(ball ? Define.KEY_BALL_IDX : Define.KEY_GLASS_IDX, 0)}");
+            }
+        }
+        var close = Runtime.FindObjectsOfType<ButtonAssistant>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "SkinCloseButton");
+        if (close is null) return "the skin screen has no close button";
+        Press(close, []);
+        if (!WaitFor(() => !skins.IsOpen && Shown(title), LoadFrameLimit)) return "the title did not come back after the skin screen";
+        return null;
+    }
+
+    /// <summary>Whether the coins reach the next common skin of a kind that still has one to sell.</summary>
+    private static bool Affordable(SkinManager skins, bool ball) =>
+        !SkinCatalogue.IsComplete(ball ? SkinType.BallCommon : SkinType.GlassCommon)
+        && SkinCatalogue.LockedCommon(ball).Count > 0
+        && HubMenu.Coins >= (ball ? skins.BallUnlockPrice : skins.GlassUnlockPrice);
 
     /// <summary>On screen, whether or not it takes taps now (a video button waits for its video).</summary>
     private static bool Visible(Component? button) => button is not null && button.SceneObject.ActiveInHierarchy;

@@ -59,5 +59,6 @@ internal static class AutoplayRun
         coinsBefore = v.CoinsBefore,
         coinsAfter = v.CoinsAfter,
         buttons = v.Buttons,
+        bought = v.Bought,
     });
 }

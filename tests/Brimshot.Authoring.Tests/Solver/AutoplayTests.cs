@@ -30,6 +30,37 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void With_coins_for_the_last_two_balls_and_a_glass_autoplay_buys_them_through_the_skin_screen_before_playing()
+    {
+        var prefs = SavedPlayer.OnStage(6);
+        prefs.SetInt(Define.KEY_COIN, 300 + 330 + 600 + 50);
+        for (var i = 0; i < 7; i++) prefs.SetInt(Define.Key(Define.KEY_BALL_UNLOCKED, i), 1);
+        var host = GameHost.Start(new GameHostOptions { Prefs = prefs });
+        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = 4 }));
+
+        var visit = autoplay.PlayVisit();
+
+        Assert.True(visit.Ok && visit.Cleared, visit.ToString());
+        Assert.Equal(3, visit.Bought.Count);
+        Assert.Equal(2, visit.Bought.Count(b => b.StartsWith("ball ", StringComparison.Ordinal)));
+        var glass = Assert.Single(visit.Bought, b => b.StartsWith("glass ", StringComparison.Ordinal));
+        // What it says it bought is what the store holds: unlocked, and the last of each kind chosen.
+        foreach (var b in visit.Bought)
+        {
+            var parts = b.Split(' ');
+            var key = parts[0] == "ball" ? Define.KEY_BALL_UNLOCKED : Define.KEY_GLASS_UNLOCKED;
+            Assert.Equal(1, prefs.GetInt(Define.Key(key, int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        Assert.Equal(glass, $"glass {prefs.GetInt(Define.KEY_GLASS_IDX)}");
+        Assert.Equal(360, prefs.GetInt(Define.KEY_BALL_UNLOCK_PRICE));
+        Assert.Equal(1, prefs.GetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, 0)));
+        Assert.Equal(660, prefs.GetInt(Define.KEY_GLASS_UNLOCK_PRICE));
+        // The 50 left after the three prices, plus what the clear paid.
+        Assert.Equal(1280, visit.CoinsBefore);
+        Assert.InRange(visit.CoinsAfter, 50 + Define.COIN_CLEAR_STAGE, 50 + 30 * Define.COIN_CLEAR_STAGE);
+    }
+
+    [Fact]
     public void A_roulette_visit_without_the_roulette_stage_fails_and_says_so()
     {
         var prefs = ShotRunner.FreshInstall();
