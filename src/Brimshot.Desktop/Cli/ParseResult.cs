@@ -4,4 +4,8 @@ namespace Brimshot.Desktop.Cli;
 internal sealed record ParseResult(Command? Command, string? Error)
 {
     public bool Ok => Command is not null;
+
+    public static ParseResult Of(Command command) => new(command, null);
+
+    public static ParseResult Fail(string error) => new(null, error);
 }

@@ -31,11 +31,11 @@ internal static class PrefsCommands
                 switch (command.ValueKind)
                 {
                     case PreferenceKind.Int:
-                        CommandLine.TryParseInt(value, out var i);
+                        PreferenceText.TryParseInt(value, out var i);
                         store.SetInt(key, i);
                         break;
                     case PreferenceKind.Float:
-                        CommandLine.TryParseFloat(value, out var f);
+                        PreferenceText.TryParseFloat(value, out var f);
                         store.SetFloat(key, f);
                         break;
                     default:
