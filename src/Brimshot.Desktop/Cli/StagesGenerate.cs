@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brimshot.Authoring.Generator;
+using Brimshot.Authoring.Roulette;
 using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Desktop.Cli;
@@ -7,7 +8,8 @@ namespace Brimshot.Desktop.Cli;
 /// <summary>
 /// <c>stages generate</c>: builds the generated stage templates (or one) into the repository's
 /// content folder — run it from the repository root — solving each, and writes the generator's report
-/// (docs/stages/generated.md unless --report says otherwise, with its data file beside it).
+/// (docs/stages/generated.md unless --report says otherwise, with its data file beside it). Template 0,
+/// the roulette, is written by its own generator; a run without --template writes it as well.
 /// </summary>
 internal static class StagesGenerate
 {
@@ -18,6 +20,14 @@ internal static class StagesGenerate
         var content = Path.GetFullPath("content");
         if (!File.Exists(Path.Combine(content, "Prefabs", "Cannon.json")))
             return Report.Failure($"'stages generate' writes into the repository's content folder; run it from the repository root (no {Path.Combine(content, "Prefabs", "Cannon.json")} here)");
+
+        // The roulette (template 0) is laid out by its own generator, without solving; a whole run makes it too.
+        if (command.Template is null or 0)
+        {
+            var written = RouletteStageGenerator.WriteTo(content);
+            output.WriteLine($"RouletteStage: {written.Count} files written under {Path.Combine(content, "Prefabs")}");
+            if (command.Template is 0) return 0;
+        }
 
         IEnumerable<int> templates = StageGenerator.Templates;
         if (command.Template is { } one)
