@@ -285,7 +285,6 @@ public sealed class GameRuntime
 
     private void RunQuit()
     {
-        MakeCurrent();
         IsQuitting = true;
         foreach (var o in EveryObject().ToArray())
             foreach (var c in o.Components.ToArray())

@@ -51,8 +51,8 @@ internal sealed class GameShot : IDisposable
     public Letterbox Letterbox { get; }
     public GameRuntime Runtime => Host.Runtime;
 
-    public GameManager Session => Current(() => GameManager.Instance!);
-    public Camera Camera => Current(() => Camera.Main!);
+    public GameManager Session => GameManager.Instance!;
+    public Camera Camera => Camera.Main!;
     public CannonController Cannon => Find<CannonController>();
     public CursorNew Cursor => Find<CursorNew>();
     public ProjectileArc Arc => Find<ProjectileArc>();
@@ -75,10 +75,10 @@ internal sealed class GameShot : IDisposable
     {
         if (!StepUntil(() => Cannon.ActiveBalls.Count > 0 && Cannon.FireNext, 600))
             throw new InvalidOperationException("The cannon never loaded a ball.");
-        var play = Current(() => Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>())
-            .FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton"))
+        var play = Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>())
+            .FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton")
             ?? throw new InvalidOperationException("The title has no play button.");
-        var at = Current(() => UiCanvas.CanvasToScreen(play.CanvasPosition));
+        var at = UiCanvas.CanvasToScreen(play.CanvasPosition);
         Press(at);
         Release(at);
         if (!StepUntil(() => Session.gameState is GameManager.GameState.Playing or GameManager.GameState.Tutorial, 60))
@@ -110,12 +110,11 @@ internal sealed class GameShot : IDisposable
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public bool StepUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(() => Current(condition), maxFrames);
+    public bool StepUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(condition, maxFrames);
 
     /// <summary>Draws the game's current frame as the window does and returns what the screen shows.</summary>
     public Capture Render()
     {
-        Runtime.MakeCurrent();
         Raylib.BeginDrawing();
         _renderer.Draw(Runtime, Letterbox);
         var capture = Capture.FromScreen();
@@ -124,13 +123,7 @@ internal sealed class GameShot : IDisposable
     }
 
     public T Find<T>() where T : class =>
-        Current(() => Runtime.FindObjectOfType<T>()) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
-
-    public T Current<T>(Func<T> read)
-    {
-        Runtime.MakeCurrent();
-        return read();
-    }
+        Runtime.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 
     public void Dispose()
     {

@@ -37,11 +37,11 @@ public sealed class PlayDriver
     public MemoryPreferences Prefs { get; }
     public GameRuntime Runtime => Host.Runtime;
 
-    public GameManager Session => Current(() => GameManager.Instance!);
+    public GameManager Session => GameManager.Instance!;
     public CannonController Cannon => Find<CannonController>();
     public CursorNew Cursor => Find<CursorNew>();
     public BowlObject Glass => Find<BowlObject>();
-    public Brimshot.Engine.Rendering.Camera Camera => Current(() => Brimshot.Engine.Rendering.Camera.Main!);
+    public Brimshot.Engine.Rendering.Camera Camera => Brimshot.Engine.Rendering.Camera.Main!;
 
     /// <summary>The newest loaded ball of the cannon, if it is still there.</summary>
     public Ball? NewestBall => Cannon.ActiveBalls.LastOrDefault(b => b.IsAlive());
@@ -57,13 +57,13 @@ public sealed class PlayDriver
     {
         if (!StepUntil(() => Cannon.ActiveBalls.Count > 0 && Cannon.FireNext, 600))
             throw new InvalidOperationException("The cannon never loaded a ball.");
-        var play = Current(() => Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>()).FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton"));
+        var play = Runtime.FindObjectsOfType<TitleButtonPlay>().Select(b => b.GetComponent<UiWidget>()).FirstOrDefault(w => w is not null && w.SceneObject.Name == "PlayButton");
         if (play is null)
         {
             Session.gameState = GameManager.GameState.Playing;
             return;
         }
-        var at = Current(() => UiCanvas.CanvasToScreen(play.CanvasPosition));
+        var at = UiCanvas.CanvasToScreen(play.CanvasPosition);
         Press(at);
         Release(at);
         if (!StepUntil(() => Session.gameState is GameManager.GameState.Playing or GameManager.GameState.Tutorial, 60))
@@ -92,7 +92,7 @@ public sealed class PlayDriver
     /// <summary>A tap on <paramref name="widget"/>'s middle: down, a frame, up, a frame.</summary>
     public void Tap(UiWidget widget)
     {
-        var at = Current(() => UiCanvas.CanvasToScreen(widget.CanvasPosition));
+        var at = UiCanvas.CanvasToScreen(widget.CanvasPosition);
         Press(at);
         Release(at);
     }
@@ -100,7 +100,6 @@ public sealed class PlayDriver
     /// <summary>A drag through the pointer that puts the landing mark on the middle of the glass's opening, then the release.</summary>
     public void ShootAtGlass()
     {
-        Runtime.MakeCurrent();
         var origin = Cursor.ballPoint!.Position;
         var offset = (Glass.Transform.Position - origin) with { Y = 0f };
         var (from, to) = Brimshot.Game.Stages.Solver.AimDrag.For(Cursor, offset) ?? throw new InvalidOperationException("No drag on the screen reaches the glass.");
@@ -131,7 +130,7 @@ public sealed class PlayDriver
 
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(() => Current(condition), maxFrames);
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => Host.StepUntil(condition, maxFrames);
 
     /// <summary>Where a world point shows on the screen, in pixels.</summary>
     public Vector2 ScreenOf(Vector3 world)
@@ -140,11 +139,5 @@ public sealed class PlayDriver
         return new Vector2(p.X, p.Y);
     }
 
-    public T Find<T>() where T : class => Current(() => Runtime.FindObjectOfType<T>()) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
-
-    private T Current<T>(Func<T> read)
-    {
-        Runtime.MakeCurrent();
-        return read();
-    }
+    public T Find<T>() where T : class => Runtime.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 }

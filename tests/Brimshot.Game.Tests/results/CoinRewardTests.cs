@@ -27,7 +27,6 @@ public class CoinRewardTests
     private static (PlayDriver Driver, CoinRewardManager Burst) Start(Action<Engine.Storage.MemoryPreferences>? setUp = null)
     {
         var d = PlayDriver.OnStage(2, setUp: setUp);
-        d.Runtime.MakeCurrent();
         d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.SceneObject.SetActive(true);
         d.Step();
         return (d, d.Runtime.FindObjectOfType<CoinRewardManager>()!);
@@ -85,7 +84,6 @@ public class CoinCreditOnDiskTests : IDisposable
         d.ShootAtGlass();
         Assert.True(d.StepUntil(() => d.Session.gameState == Brimshot.Game.Session.GameManager.GameState.End, 240));
         d.StepSeconds(4.2);
-        d.Runtime.MakeCurrent();
         var next = d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!.Find("ButtonNext")!.SceneObject;
         Assert.True(next.ActiveSelf);
         var session = d.Session;

@@ -15,7 +15,6 @@ public class RouletteResultTests
         var native = new ScriptedNative();
         var d = PlayDriver.OnStage(5, setUp: p => p.SetInt(Define.KEY_IS_ROULETTE, 1), native: native);
         d.StepSeconds(0.5); // the stage has started
-        d.Runtime.MakeCurrent();
         var main = MainManager.Instance!;
         Assert.True(main.IsRouletteStage);
         for (var i = 0; i < collected; i++) main.RouletteIdxGet.Add(i + 1);
@@ -26,7 +25,6 @@ public class RouletteResultTests
 
     private static SceneObject Result(PlayDriver d, string name)
     {
-        d.Runtime.MakeCurrent();
         return d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!.Find(name)!.SceneObject;
     }
 

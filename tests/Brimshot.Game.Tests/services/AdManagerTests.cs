@@ -15,7 +15,6 @@ public class AdManagerTests
     {
         var native = new ScriptedNative();
         var d = PlayDriver.OnStage(stage, setUp: setUp, native: native);
-        d.Runtime.MakeCurrent();
         return (d, native, AdManager.Instance!);
     }
 
