@@ -49,7 +49,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Scenes.SceneUnloading += _ => FlushPrefsSafely();
-        MakeCurrent();
+        MakeCurrent(); // before the host's audio is made, which may already read the game's statics
         Audio = options.Audio?.Invoke(this) ?? new Audio.SilentAudioBackend(() => Time.RealTime);
     }
 
