@@ -73,7 +73,6 @@ public class PhysicsBenchmarks
     [IterationSetup(Target = nameof(ThousandSteps))]
     public void Refire()
     {
-        _runtime.MakeCurrent();
         Fire(_ball);
     }
 
@@ -82,7 +81,6 @@ public class PhysicsBenchmarks
     [Benchmark(Description = "one fixed step (4 × 1/240 s), stage with a flying ball")]
     public void OneStep()
     {
-        _runtime.MakeCurrent();
         // Fired again every 3 s, so the ball is mostly bouncing rather than asleep.
         if (++_sinceFired >= 180)
         {

@@ -28,17 +28,14 @@ public class ResultBenchmarks
         var prefs = SavedPlayer.OnStage(2);
         _host = GameHost.Start(new GameHostOptions { Prefs = prefs });
         _host.StepSeconds(0.5);
-        _host.Runtime.MakeCurrent();
         GameManager.Instance!.End(true, 0.1f);
         _host.StepSeconds(4);
-        _host.Runtime.MakeCurrent();
         _burst = _host.Runtime.FindObjectOfType<CoinRewardManager>()!;
         Burst();
     }
 
     private void Burst()
     {
-        _host.Runtime.MakeCurrent();
         _burst.ShowReward(2000, Vector3.Zero, 100f, false);
     }
 
@@ -71,7 +68,6 @@ public class NativeCardBenchmarks
         _native = new Brimshot.Desktop.Native.DesktopNative(new Brimshot.Desktop.Native.DesktopNativeOptions { Ads = Brimshot.Desktop.Native.AdMode.Simulated });
         _host = GameHost.Start(new GameHostOptions { Native = _native, BeforeFrame = _native.Tick });
         _host.StepSeconds(1.5); // the first video has loaded
-        _host.Runtime.MakeCurrent();
         Brimshot.Game.Services.AdManager.Instance!.ShowVideoAd(Brimshot.Game.Services.AdManager.RewardType.Hint);
         if (_native.Card is null) throw new InvalidOperationException("no video card came up");
     }

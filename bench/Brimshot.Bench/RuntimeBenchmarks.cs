@@ -56,14 +56,12 @@ public class RuntimeBenchmarks
     [Benchmark(Description = "one frame, idle scene, 1,000 components")]
     public void IdleFrame()
     {
-        _idle.MakeCurrent();
         _idle.Tick(1 / 60.0);
     }
 
     [Benchmark(Description = "scene reload, 2,000 objects")]
     public void Reload()
     {
-        _reload.MakeCurrent();
         _reload.Scenes.LoadNow("Big");
     }
 }

@@ -31,7 +31,6 @@ internal static class StageOne
     public static CannonController Aim(GameHost host)
     {
         var runtime = host.Runtime;
-        runtime.MakeCurrent();
         if (GameManager.Instance!.CountShootedBall > 0)
         {
             runtime.Prefs.SetInt(Define.KEY_STAGE, 1);
@@ -111,7 +110,6 @@ public class StageFrameBenchmarks
     {
         if (++_frame < FlightFrames) return;
         _frame = 0;
-        _host.Runtime.MakeCurrent();
         _ball.Position = _inFlight.Position;
         _ball.Rotation = _inFlight.Rotation;
         _ball.Velocity = _inFlight.Velocity;
@@ -129,7 +127,6 @@ public class StageFrameBenchmarks
     public void FlyingPhysicsStep()
     {
         KeepFlying();
-        _host.Runtime.MakeCurrent();
         _world.Step(1f / 60f);
     }
 }
@@ -157,7 +154,6 @@ public class ShotBenchmarks
     [Benchmark(Description = "one shot on stage 1, release until caught or at rest")]
     public bool Shot()
     {
-        _host.Runtime.MakeCurrent();
         var ball = StageOne.Release(_host, _cannon);
         var session = GameManager.Instance!;
         var still = 0;

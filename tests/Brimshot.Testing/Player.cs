@@ -66,7 +66,6 @@ public sealed class Player
     /// </summary>
     public void PressPlay()
     {
-        Runtime.MakeCurrent();
         if (!Hand.PressPlay(Cannon)) Session.gameState = GameManager.GameState.Playing;
     }
 

@@ -60,7 +60,6 @@ public sealed class StageShots
     /// </summary>
     public static void RequireLoaded(GameRuntime runtime, int template)
     {
-        runtime.MakeCurrent();
         var session = GameManager.Instance!;
         var path = template == Roulette
             ? GameManager.RouletteStagePath
@@ -111,11 +110,11 @@ public sealed class StageShots
     }
 
     /// <summary>Where the loaded ball sits: the origin every aim is measured from.</summary>
-    public Vector3 Origin => Current(() => Driver.Cursor.ballPoint!.Position);
+    public Vector3 Origin => Driver.Cursor.ballPoint!.Position;
 
-    public float Radius => Current(() => Driver.Cursor.MaxRadius);
+    public float Radius => Driver.Cursor.MaxRadius;
 
-    public bool Cleared => Current(() => Driver.Session.gameState == GameManager.GameState.End) && Driver.Prefs.GetInt(Define.KEY_STAGE) == StageNumber + 1;
+    public bool Cleared => Driver.Session.gameState == GameManager.GameState.End && Driver.Prefs.GetInt(Define.KEY_STAGE) == StageNumber + 1;
 
     /// <summary>
     /// Presses at <see cref="OpenSpot"/>, then holds the finger still while the drag's start point lies
@@ -132,7 +131,7 @@ public sealed class StageShots
         if (cursor.state != CursorNew.CursorState.Start) throw new InvalidOperationException("The press did not start an aim.");
         cursor.FirstPoint += drag;
         Driver.Hold(36);
-        var aim = Current(() => cursor.Transform.Position);
+        var aim = cursor.Transform.Position;
         Driver.Release(OpenSpot);
         Driver.Step();
         return aim;
@@ -162,16 +161,10 @@ public sealed class StageShots
         {
             if (Cleared) return true;
             if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return Cleared;
-            still = Current(() => ball.Speed) < 2f ? still + 1 : 0;
+            still = ball.Speed < 2f ? still + 1 : 0;
             if (still > 20) return false;
             Driver.Step();
         }
         return Cleared;
-    }
-
-    private T Current<T>(Func<T> read)
-    {
-        Driver.Runtime.MakeCurrent();
-        return read();
     }
 }

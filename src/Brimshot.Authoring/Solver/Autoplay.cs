@@ -87,7 +87,7 @@ public sealed class Autoplay
     {
         var wall = Stopwatch.StartNew();
         var firstFrame = _hand.Frames;
-        Runtime.MakeCurrent();
+        Runtime.MakeCurrent(); // the caller may have run the solver's games on this thread
         var session = GameManager.Instance!;
         var stage = session.StageIndex;
         var roulette = MainManager.Instance!.IsRouletteStage;
@@ -100,7 +100,6 @@ public sealed class Autoplay
 
         VisitRecord Done(bool cleared, string? failure)
         {
-            Runtime.MakeCurrent();
             return new VisitRecord(stage, template, roulette, shots, (_hand.Frames - firstFrame) * GameHost.FrameSeconds, wall.Elapsed.TotalMilliseconds, cleared, failure)
             {
                 CoinsBefore = coinsBefore,
@@ -119,7 +118,7 @@ public sealed class Autoplay
         {
             solution = Solver.Solve(target);
             _solved[target] = solution;
-            Runtime.MakeCurrent();
+            Runtime.MakeCurrent(); // the solver's games ran on this thread too
         }
         if (solution.Error is not null) return Done(false, $"{target} could not be solved: {solution.Error}");
         if (!solution.Solved) return Done(false, $"no aim of {target}'s grid clears it");
@@ -260,7 +259,6 @@ public sealed class Autoplay
     /// <summary>A finger's tap on the button's middle.</summary>
     private string? Press(Component button, List<string> pressed)
     {
-        Runtime.MakeCurrent();
         var widget = button.GetComponent<UiWidget>();
         if (widget is null) return $"{button.SceneObject.Name} has nothing to tap";
         var at = UiCanvas.CanvasToScreen(widget.CanvasPosition, Runtime.Screen);

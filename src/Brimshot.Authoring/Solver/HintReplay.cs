@@ -49,7 +49,6 @@ public static class HintReplay
         if (!hand.WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, PlayerHand.LoadFrameLimit))
             return ["the cannon did not load a ball after play"];
 
-        runtime.MakeCurrent();
         var marked = hint.Transform.Position;
         var origin = cursor.ballPoint?.Position ?? cursor.Transform.Position;
         // The cursor finds what lies under the marker itself: only its ground position is aimed at.
@@ -65,7 +64,6 @@ public static class HintReplay
 
         var ball = cannon.ActiveBalls[^1];
         hand.FollowShot(session, ball);
-        runtime.MakeCurrent();
         var reached = runtime.Prefs.GetInt(Define.KEY_STAGE);
         if (reached != stageNumber + 1)
         {

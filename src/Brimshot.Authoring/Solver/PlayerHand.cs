@@ -34,7 +34,6 @@ public sealed class PlayerHand(GameHost host)
     /// <summary>The cannon the player fires (not the stage-5 rival's) and its cursor.</summary>
     public (CannonController Cannon, CursorNew Cursor)? PlayerCannon()
     {
-        Runtime.MakeCurrent();
         foreach (var face in Runtime.FindObjectsOfType<CannonInterface>())
             if (face.cannon is { isAIStage5: false } cannon && face.targetCursor is { } cursor)
                 return (cannon, cursor);
@@ -137,11 +136,10 @@ public sealed class PlayerHand(GameHost host)
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Runtime.MakeCurrent();
+            Runtime.MakeCurrent(); // the caller's condition may read the game's statics
             if (condition()) return true;
             Step();
         }
-        Runtime.MakeCurrent();
         return condition();
     }
 

@@ -132,7 +132,7 @@ public sealed class ShotRunner
     /// <summary>Loads a fresh copy of <paramref name="target"/> and waits until its cannon holds a ball ready to fire.</summary>
     public (CannonController Cannon, CannonInterface Face) Load(StageTarget target)
     {
-        Runtime.MakeCurrent();
+        Runtime.MakeCurrent(); // a worker thread plays different runners in turn
         _target = target;
         _handPlaced = null;
         _prefs.SetInt(Define.KEY_STAGE, target.StageNumber ?? 1);

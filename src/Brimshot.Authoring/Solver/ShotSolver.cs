@@ -140,7 +140,7 @@ public sealed class ShotSolver
         foreach (var runner in _runners)
         {
             if (runner is null) continue;
-            runner.Runtime.MakeCurrent();
+            runner.Runtime.MakeCurrent(); // each runner's game has its own assets
             Brimshot.Engine.Resources.GameResources.UnloadUnusedAssets();
         }
     }

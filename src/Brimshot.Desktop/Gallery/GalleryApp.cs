@@ -36,7 +36,6 @@ internal sealed class GalleryApp
 
     public void Step(double realDeltaSeconds)
     {
-        Runtime.MakeCurrent();
         Runtime.Tick(realDeltaSeconds);
     }
 

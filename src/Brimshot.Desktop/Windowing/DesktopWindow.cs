@@ -78,6 +78,7 @@ internal static class DesktopWindow
                     Prefs = store,
                     Device = device,
                     Audio = audio is null ? null : _ => audio,
+                    ScreenCapture = capture,
                     Logger = log,
                     ThrowOnFault = false, // a failing component is logged and the game goes on
                     ScreenWidth = letterbox.CanvasWidth,
@@ -93,7 +94,6 @@ internal static class DesktopWindow
             log.Write(LogLevel.Info, $"UI font: {font.Description}.");
 
             var runtime = host.Runtime;
-            runtime.ScreenCapture = capture;
             var keys = new KeyboardShortcuts();
             var game = new WindowGame(runtime, ObjectsShownAfterFirstStep(host.Step, runtime, command), host.Pause, host.Quit)
             {

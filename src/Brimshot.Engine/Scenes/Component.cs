@@ -79,7 +79,7 @@ public abstract class Component : EngineObject
     public static void Destroy(Component? component)
     {
         if (!component.IsAlive()) return;
-        component!.Runtime.QueueDestroy(component);
+        component!.Runtime.Destroys.Queue(component);
     }
 
     internal void Bind(SceneObject obj) => _object = obj;
@@ -96,7 +96,7 @@ public abstract class Component : EngineObject
     {
         if (EnabledHookOn) return;
         EnabledHookOn = true;
-        Runtime.OnComponentEnabled(this);
+        Runtime.Scheduler.OnEnabled(this);
         OnEnable();
     }
 

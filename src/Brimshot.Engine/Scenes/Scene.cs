@@ -81,9 +81,10 @@ public sealed class SceneManager
         LoadNow(p.Name, p.Mode);
     }
 
-    /// <summary>Loads at once. Used by hosts for the first scene; game code uses <see cref="LoadScene"/>.</summary>
+    /// <summary>Loads at once, with this runtime current. Used by hosts for the first scene; game code uses <see cref="LoadScene"/>.</summary>
     public void LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        _runtime.MakeCurrent();
         if (!_registered.TryGetValue(name, out var def))
         {
             Diagnostics.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
@@ -95,7 +96,7 @@ public sealed class SceneManager
             foreach (var old in _loaded.ToArray())
             {
                 SceneUnloading(old);
-                foreach (var root in old.Roots.ToArray()) _runtime.DestroyNow(root);
+                foreach (var root in old.Roots.ToArray()) _runtime.Destroys.DestroyNow(root);
                 old.IsLoaded = false;
             }
             _loaded.Clear();

@@ -70,7 +70,7 @@ public sealed class SceneObject : EngineObject
         component.Bind(this);
         _components.Add(component);
         Runtime.HierarchyVersion++;
-        Runtime.OnComponentAttached(component);
+        Runtime.Scheduler.OnAttached(component);
         return component;
     }
 
@@ -152,15 +152,15 @@ public sealed class SceneObject : EngineObject
     public static void Destroy(SceneObject? obj, bool immediate = false)
     {
         if (!obj.IsAlive()) return;
-        if (immediate) obj!.Runtime.DestroyNow(obj);
-        else obj!.Runtime.QueueDestroy(obj);
+        if (immediate) obj!.Runtime.Destroys.DestroyNow(obj);
+        else obj!.Runtime.Destroys.Queue(obj);
     }
 
     /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
     public static void Destroy(SceneObject? obj, float delaySeconds)
     {
         if (!obj.IsAlive()) return;
-        obj!.Runtime.QueueDestroy(obj, delaySeconds);
+        obj!.Runtime.Destroys.Queue(obj, delaySeconds);
     }
 
     /// <summary>Keeps this root object (and its children) through loads of other scenes.</summary>

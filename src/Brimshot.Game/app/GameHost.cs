@@ -33,6 +33,9 @@ public sealed class GameHostOptions
     /// <summary>Runs before every frame with its real time (the native side keeps its own time this way).</summary>
     public Action<double>? BeforeFrame { get; init; }
 
+    /// <summary>Saves drawn frames as pictures; null in a host without a screen.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }
@@ -40,6 +43,8 @@ public sealed class GameHostOptions
 /// <summary>
 /// Starts the game as the app does — the persistent manager first, then the "Game" scene — and runs it a
 /// frame at a time. The desktop window, the command-line tools and the tests all drive the game this way.
+/// Every operation makes the host's runtime current, so reads of the game's statics right after it see
+/// this game.
 /// </summary>
 public sealed class GameHost
 {
@@ -51,22 +56,27 @@ public sealed class GameHost
     private GameHost(GameHostOptions options)
     {
         _options = options;
-        Runtime = new GameRuntime(options.Prefs, options.Logger);
+        Runtime = new GameRuntime(new GameRuntimeOptions
+        {
+            Prefs = options.Prefs,
+            Logger = options.Logger,
+            Random = new Random(options.Seed),
+            Resources = new ResourceStore(options.ContentRoot),
+            Device = options.Device,
+            // Without a native side of its own the game still gets its two promised answers.
+            Native = options.Native ?? new Services.SilentNative(),
+            WallClock = options.Clock,
+            Audio = options.Audio,
+            DataPath = options.DataPath,
+            ScreenCapture = options.ScreenCapture,
+        });
         if (options.LogToStandardError) Runtime.Logger.AddSink(Logger.StandardErrorSink);
-        Runtime.Random = new Random(options.Seed);
-        Runtime.Resources = new ResourceStore(options.ContentRoot);
         SettingsAssets.AddReaders(Runtime.Resources);
         ComponentTypes.Register(typeof(GameHost).Assembly);
         TemplateReader.AddTo(Runtime.Resources);
         Localization.Current.LoadTables(Path.Combine(Runtime.Resources.ContentRoot, "Localization"));
         SoundSynth.Register(Runtime.Resources);
         GameMaterials.Register(Runtime.Resources);
-        if (options.Device is not null) Runtime.Device = options.Device;
-        // Without a native side of its own the game still gets its two promised answers.
-        Runtime.Native = options.Native ?? new Services.SilentNative();
-        if (options.Clock is not null) Runtime.WallClock = options.Clock;
-        if (options.Audio is not null) Runtime.Audio = options.Audio(Runtime);
-        Runtime.DataPath = options.DataPath;
         Runtime.Screen.Width = options.ScreenWidth;
         Runtime.Screen.Height = options.ScreenHeight;
         GameScene.Register(Runtime.Scenes);
@@ -83,7 +93,6 @@ public sealed class GameHost
 
     private void Boot()
     {
-        Runtime.MakeCurrent();
         MainManager.CreateSelf();
         Runtime.Scenes.LoadNow(Define.SceneName.GAME);
         CheckFaults();
@@ -91,6 +100,7 @@ public sealed class GameHost
 
     public void Step(double realDeltaSeconds = FrameSeconds)
     {
+        Runtime.MakeCurrent();
         _options.BeforeFrame?.Invoke(realDeltaSeconds);
         Runtime.Tick(realDeltaSeconds);
         CheckFaults();
@@ -98,6 +108,7 @@ public sealed class GameHost
 
     public void StepFrames(int frames, double realDeltaSeconds = FrameSeconds)
     {
+        Runtime.MakeCurrent();
         for (var i = 0; i < frames && !Runtime.IsQuitting; i++) Step(realDeltaSeconds);
     }
 
@@ -108,6 +119,7 @@ public sealed class GameHost
     /// <summary>Runs frames until the condition holds; false if it did not within the frame budget.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
+        Runtime.MakeCurrent();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

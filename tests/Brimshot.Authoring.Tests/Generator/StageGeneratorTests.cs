@@ -33,7 +33,6 @@ public class StageGeneratorTests(ScratchContent scratch) : IClassFixture<Scratch
             File.WriteAllText(Path.Combine(scratch.Root, name + ".json"), draft.ToJson(hint: new Vector3(1, 0, 2)));
 
             var host = GameHost.Start(new GameHostOptions { Prefs = ShotRunner.FreshInstall(), ContentRoot = scratch.Root, ThrowOnFault = true });
-            host.Runtime.MakeCurrent();
             var asset = Brimshot.Engine.Resources.GameResources.Load<TemplateAsset>(name);
             Assert.True(asset is not null, $"{name} did not load: {string.Join("; ", host.Runtime.Logger.Entries.Select(e => e.Message))}");
             var stage = asset.Instantiate(host.Runtime);

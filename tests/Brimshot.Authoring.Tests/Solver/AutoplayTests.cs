@@ -20,7 +20,6 @@ public class AutoplayTests
         Assert.Equal(new[] { 1, 2, 3 }, visits.Select(v => v.Stage));
         Assert.All(visits, v => Assert.InRange(v.Shots, 1, Autoplay.MaxShots));
         Assert.Equal(4, prefs.GetInt(Define.KEY_STAGE));
-        host.Runtime.MakeCurrent();
         Assert.Equal(3, UserData.PlayCount);
         // The coins of three one-ball clears, paid by the result's Next button.
         Assert.Equal(3 * 90, prefs.GetInt(Define.KEY_COIN));
@@ -97,7 +96,6 @@ public class AutoplayTests
         Assert.Equal(1, visit.Shots);
         Assert.Equal(0, prefs.GetInt(Define.KEY_IS_ROULETTE));
         Assert.Equal(5, prefs.GetInt(Define.KEY_STAGE));
-        host.Runtime.MakeCurrent();
         Assert.Equal(1, UserData.PlayCount);
         // Without a video there is no retry: the player leaves by No thanks.
         Assert.Equal(["RouletteButtonNoThanks"], visit.Buttons);

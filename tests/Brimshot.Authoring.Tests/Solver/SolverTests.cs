@@ -26,7 +26,6 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
 
         var d = Player.OnStage(1);
         d.PressPlay();
-        d.Runtime.MakeCurrent();
         var drag = AimDrag.For(d.Cursor, result.BestOffset!.Value);
         Assert.NotNull(drag);
         // A slow drag and a long rest, so the easing cursor comes to its goal before the release.
@@ -41,14 +40,12 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
     {
         var d = Player.OnStage(1);
         d.PressPlay();
-        d.Runtime.MakeCurrent();
         var offset = new Vector3(-9f, 0f, 31f);
         var (from, to) = AimDrag.For(d.Cursor, offset)!.Value;
         d.Press(from);
         for (var i = 1; i <= 10; i++) d.MoveTo(Vector2.Lerp(from, to, i / 10f));
         d.Hold(90);
 
-        d.Runtime.MakeCurrent();
         var ball = d.Cursor.ballPoint!.Position;
         var cursor = d.Cursor.Transform.Position;
         Assert.Equal(ball.X + offset.X, cursor.X, 0.01f);
@@ -101,7 +98,6 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         var fullLength = plan with { Energy = null };
         // The grid's aims and, across the glass, a close row of them.
         var grid = new AimGrid(plan.Radius, 10);
-        runner.Runtime.MakeCurrent();
         var glass = runner.Runtime.FindObjectOfType<Brimshot.Game.Shooting.BowlObject>()!.Transform.Position - plan.BallPosition;
         glass.Y = 0;
         var aims = Enumerable.Range(0, grid.Count).Select(grid.Offset)

@@ -45,7 +45,6 @@ public class TitleServicesTests
 
     private static void Tap(GameHost host, string titleChild)
     {
-        host.Runtime.MakeCurrent();
         var widget = host.Runtime.Find("TitlePanel")!.Transform.Find(titleChild)!.SceneObject.GetComponent<UiWidget>()!;
         var at = UiCanvas.CanvasToScreen(widget.CanvasPosition, host.Runtime.Screen);
         host.Runtime.Pointer.Press(at);
@@ -89,7 +88,6 @@ public class TitleServicesTests
         var (cannon, _) = hand.PlayerCannon()!.Value;
         hand.PressPlay(cannon);
         host.StepSeconds(1.2); // the first video has loaded
-        host.Runtime.MakeCurrent();
         var session = Brimshot.Game.Session.GameManager.Instance!;
         var shown = 0;
         session.OnHintClicked += () => shown++;

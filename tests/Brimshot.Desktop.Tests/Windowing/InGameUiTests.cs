@@ -119,6 +119,7 @@ public class InGameUiTests
 
     private static bool IsTall(Shot shot)
     {
+        // The test holds two games; the screen read is the current one's.
         shot.Scene.Runtime.MakeCurrent();
         return Define.IsIphoneX();
     }

@@ -155,7 +155,6 @@ public class RealDragTests(ITestOutputHelper output)
         var hand = new PlayerHand(host);
         var (cannon, cursor) = hand.PlayerCannon() ?? throw new InvalidOperationException("stage 1 has no cannon");
         hand.WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, PlayerHand.LoadFrameLimit);
-        host.Runtime.MakeCurrent();
         var screen = host.Runtime.Screen;
         Vector2 At(UiWidget w) => UiCanvas.CanvasToScreen(w.CanvasPosition, screen);
         (Vector2, Vector2) Box(UiWidget w) => (At(w), w.Size * UiCanvas.ScaleFor(screen.Width, screen.Height));
@@ -171,7 +170,6 @@ public class RealDragTests(ITestOutputHelper output)
         var banner = At(Widget("ResultPanel/Result/CompleteText/BannerFrame")) + new Vector2(0, 40) * UiCanvas.ScaleFor(screen.Width, screen.Height);
         var reward = Box(Widget("ResultPanel/Result/RewardGroup/RewardCoinText"));
         hand.PressPlay(cannon);
-        host.Runtime.MakeCurrent();
         var glass = host.Runtime.FindObjectsOfType<Brimshot.Game.Shooting.GlassColliders>().Single();
         var origin = cursor.ballPoint!.Position;
         var offset = (glass.Transform.Position - origin) with { Y = 0f };

@@ -108,7 +108,6 @@ public class LayerAndCastTests
     public void Ray_casts_respect_layer_masks_and_skip_triggers_unless_asked(int mask, bool triggers, string? expected, float distance)
     {
         var s = Column();
-        s.Runtime.MakeCurrent();
 
         var hit = PhysicsApi.Raycast(new Vector3(0.3f, 20, -0.2f), -Vector3.UnitY, out var h, float.PositiveInfinity, mask,
             triggers ? TriggerHits.Collide : TriggerHits.Ignore);
@@ -125,7 +124,6 @@ public class LayerAndCastTests
     public void A_ray_stops_at_its_length_and_ignores_what_it_starts_inside()
     {
         var s = Column();
-        s.Runtime.MakeCurrent();
 
         Assert.False(PhysicsApi.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 8.9f, PhysicsApi.AllLayers, out _));
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, 1 << RaycastTouch | 1, out var inside));
@@ -136,7 +134,6 @@ public class LayerAndCastTests
     public void A_line_cast_returns_the_first_hit_from_its_start()
     {
         var s = Column();
-        s.Runtime.MakeCurrent();
         var mask = (1 << 0) | (1 << RaycastTouch);
 
         Assert.True(PhysicsApi.Linecast(new Vector3(0, 20, 0), new Vector3(0, -5, 0), mask, out var down));
@@ -155,7 +152,6 @@ public class LayerAndCastTests
     public void Raycast_all_lists_every_collider_on_the_ray_nearest_first()
     {
         var s = Column();
-        s.Runtime.MakeCurrent();
 
         var hits = PhysicsApi.RaycastAll(new Vector3(0, 20, 0), -Vector3.UnitY, 100f, PhysicsApi.AllLayers, TriggerHits.Collide);
 

@@ -34,7 +34,7 @@ public sealed class TemplateTests : IDisposable
     public TemplateTests()
     {
         ComponentTypes.Register(typeof(TemplateTests).Assembly);
-        _runtime = new GameRuntime { Resources = new ResourceStore(_root) };
+        _runtime = new GameRuntime(new GameRuntimeOptions { Resources = new ResourceStore(_root) });
         TemplateReader.AddTo(_runtime.Resources);
     }
 

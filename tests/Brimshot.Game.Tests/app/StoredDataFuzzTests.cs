@@ -72,7 +72,6 @@ public class StoredDataFuzzTests : IDisposable
     public void A_mutated_stored_list_or_map_is_read_whole_or_reported_and_kept()
     {
         var runtime = new GameRuntime(new MemoryPreferences());
-        runtime.MakeCurrent();
         PrefsUtility.SaveList("L", Enumerable.Range(1, 40).ToList());
         PrefsUtility.SaveDict("M", new Dictionary<string, int> { ["1"] = 12, ["2"] = 7, ["stage"] = 209 });
         var goods = new[] { ("L", Convert.FromBase64String(runtime.Prefs.GetString("L"))), ("M", Convert.FromBase64String(runtime.Prefs.GetString("M"))) };

@@ -101,12 +101,10 @@ public class ScreenAdaptationTests
         var host = Screen(540, 960);
         float HintY()
         {
-            host.Runtime.MakeCurrent();
             return host.Runtime.AllObjects().Single(o => o.Name == "HintButton").Transform.Position.Y;
         }
         float TopEdge()
         {
-            host.Runtime.MakeCurrent();
             return UiCanvas.Visible.YMax;
         }
         var gap = TopEdge() - HintY();

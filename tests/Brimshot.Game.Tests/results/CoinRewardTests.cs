@@ -26,7 +26,6 @@ public class CoinRewardTests
     private static (Player Driver, CoinRewardManager Burst) Start(Action<Engine.Storage.MemoryPreferences>? setUp = null)
     {
         var d = Player.OnStage(2, setUp: setUp);
-        d.Runtime.MakeCurrent();
         d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.SceneObject.SetActive(true);
         d.Step();
         return (d, d.Runtime.FindObjectOfType<CoinRewardManager>()!);
@@ -84,7 +83,6 @@ public class CoinCreditOnDiskTests : IDisposable
         d.ShootAtGlass();
         Assert.True(d.StepUntil(() => d.Session.gameState == Brimshot.Game.Session.GameManager.GameState.End, 240));
         d.StepSeconds(4.2);
-        d.Runtime.MakeCurrent();
         var next = d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!.Find("ButtonNext")!.SceneObject;
         Assert.True(next.ActiveSelf);
         var session = d.Session;

@@ -21,7 +21,6 @@ public class ResultScreenTests
         // Shots before the one that clears, as if they had missed.
         for (var i = 1; i < shots; i++)
         {
-            d.Runtime.MakeCurrent();
             d.Session.CountShootedBall += 1;
         }
         d.ShootAtGlass();
@@ -32,7 +31,6 @@ public class ResultScreenTests
     /// <summary>The result panel's object at <paramref name="path"/> under "Result", shown or not.</summary>
     private static SceneObject Button(Player d, string path)
     {
-        d.Runtime.MakeCurrent();
         var t = d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!;
         foreach (var part in path.Split('/')) t = t.Find(part) ?? throw new InvalidOperationException($"no {part} in {path}");
         return t.SceneObject;
@@ -154,11 +152,9 @@ public class CompleteTextAnimationTests
         var prefs = Brimshot.Authoring.Solver.HintReplay.InstallAt(2);
         var host = GameHost.Start(new GameHostOptions { Prefs = prefs, Device = new Engine.Native.DeviceInfo("pc", language, Engine.Native.PlatformKind.Desktop) });
         host.StepSeconds(0.5);
-        host.Runtime.MakeCurrent();
         Brimshot.Game.Session.GameManager.Instance!.End(true, 0.1f);
         host.StepSeconds(0.1 + 0.25 + 0.5 + 0.5); // the result, the banner, its pop-in
 
-        host.Runtime.MakeCurrent();
         var banner = host.Runtime.FindObjectOfType<CompleteTextAnimation>()!;
         var seen = new List<string>();
         for (var i = 0; i < 200 && seen.Count < 2 * frames; i++)

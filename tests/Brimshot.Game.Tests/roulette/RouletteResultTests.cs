@@ -14,7 +14,6 @@ public class RouletteResultTests
         var native = new ScriptedNative();
         var d = Player.OnStage(5, setUp: p => p.SetInt(Define.KEY_IS_ROULETTE, 1), native: native);
         d.StepSeconds(0.5); // the stage has started
-        d.Runtime.MakeCurrent();
         var main = MainManager.Instance!;
         Assert.True(main.IsRouletteStage);
         for (var i = 0; i < collected; i++) main.RouletteIdxGet.Add(i + 1);
@@ -25,7 +24,6 @@ public class RouletteResultTests
 
     private static SceneObject Result(Player d, string name)
     {
-        d.Runtime.MakeCurrent();
         return d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.Find("Result")!.Find(name)!.SceneObject;
     }
 

@@ -13,7 +13,6 @@ public class RouletteStageTests
 {
     private static T Find<T>(StageShots shots) where T : Component
     {
-        shots.Driver.Runtime.MakeCurrent();
         return shots.Driver.Runtime.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
     }
 
@@ -69,7 +68,6 @@ public class RouletteStageTests
         Assert.InRange(AngleBetween(win.Transform.LocalEulerAngles.Y, paying.Transform.Parent!.LocalEulerAngles.Y), 0f, 0.01f);
 
         // The ball stays on the dish, on the segment that pays.
-        driver.Runtime.MakeCurrent();
         var at = ball.Transform.Position;
         var centre = dish.Transform.Position;
         Assert.InRange(new Vector2(at.X - centre.X, at.Z - centre.Z).Length(), 0f, 14.5f);
@@ -108,7 +106,6 @@ public class RouletteStageTests
     public void Every_dish_shows_each_segments_amount_in_its_colour_in_order_round_the_dish(int[] won, int segments)
     {
         var shots = StageShots.Open(StageShots.Roulette);
-        shots.Driver.Runtime.MakeCurrent();
         MainManager.Instance!.RouletteIdxGet.AddRange(won);
         var manager = Find<RouletteManager>(shots);
         manager.UpdateDishNow(false);

@@ -93,7 +93,6 @@ public class RouletteTests : IClassFixture<StandInContent>
     public void A_roulette_visit_shows_the_bonus_banner_which_drops_its_band_as_it_moves_up()
     {
         var host = Start().Host;
-        host.Runtime.MakeCurrent();
         var frame = host.Runtime.FindObjectsOfType<RouletteFrame>(includeInactive: true).Single();
         Assert.True(frame.SceneObject.ActiveInHierarchy, "the banner is not shown on a roulette visit");
         var caption = frame.SceneObject.GetComponentsInChildren<Brimshot.Engine.Ui.UiLabel>(includeInactive: true).Single();

@@ -14,7 +14,6 @@ public class AdManagerTests
     {
         var native = new ScriptedNative();
         var d = Player.OnStage(stage, setUp: setUp, native: native);
-        d.Runtime.MakeCurrent();
         return (d, native, AdManager.Instance!);
     }
 

@@ -45,7 +45,6 @@ public class BrokenTemplateTests : IClassFixture<AnyStageContent>
         Write(from, to);
 
         var d = Player.OnStage(4, _content.Root);
-        d.Runtime.MakeCurrent();
         var errors = d.Runtime.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.Contains(errors, e => e.Contains("Stage4", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
         Assert.NotEqual(4, d.Session.TemplateNumber);

@@ -66,7 +66,6 @@ public class FirstStagesTests
     {
         var d = Player.OnStage(stage);
         d.PressPlay();
-        d.Runtime.MakeCurrent();
         var glass = d.Glass.Transform.Position;
         var origin = d.Cursor.ballPoint!.Position;
         var offset = (glass - origin) with { Y = 0f } + new Vector3(0f, 0f, past);
@@ -86,7 +85,6 @@ public class FirstStagesTests
     {
         var d = Player.OnStage(stage);
         d.PressPlay();
-        d.Runtime.MakeCurrent();
         var camera = d.Camera;
 
         foreach (var r in d.Runtime.FindObjectsOfType<MeshRenderer>())

@@ -93,7 +93,6 @@ public class StageClearTests(ITestOutputHelper output)
     {
         // Gone, or caught by a trigger and on its way out.
         if (!ball.IsAlive() || ball._stateBall == Ball.BallState.End) return null;
-        ball.Runtime.MakeCurrent();
         var p = ball.Transform.Position;
         var inside = p.Y > -2f && MathF.Abs(p.X) < 22f && p.Z > -36f && p.Z < 42f;
         return inside ? null : $"the ball is still in play at {p}, outside the diorama";
@@ -110,7 +109,6 @@ public class StageClearTests(ITestOutputHelper output)
         {
             var shots = StageShots.Open(t, screenWidth: width, screenHeight: height);
             var driver = shots.Driver;
-            driver.Runtime.MakeCurrent();
             return StageView.OffScreen(driver.Session.Stage!, driver.Camera, width, height);
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -33,7 +33,6 @@ public class StoredLevelOrderTests
     {
         var prefs = new MemoryPreferences();
         var scratch = new GameRuntime(prefs); // the stored forms are written through a runtime's store
-        scratch.MakeCurrent();
         SavedPlayer.OnStage(prefs, stage);
         UserData.LevelLoopTime = 1;
         PrefsUtility.SaveList(Define.KEY_LIST_STAGE, order.ToList());
@@ -50,7 +49,6 @@ public class StoredLevelOrderTests
         // Past the end of the second loop: a new loop starts from the stored order.
         var (host, prefs, _) = Start(order, 2 * Loop + 10);
         host.StepFrames(30);
-        host.Runtime.MakeCurrent();
         var session = GameManager.Instance!;
         Assert.True(session.Stage is not null, what);
         Assert.Contains(session.TemplateNumber, Fixed);
@@ -65,7 +63,6 @@ public class StoredLevelOrderTests
     {
         var (host, prefs, stored) = Start(order, Loop + 30);
         host.StepFrames(30);
-        host.Runtime.MakeCurrent();
         var session = GameManager.Instance!;
         Assert.True(session.Stage is not null, what);
         Assert.Contains(session.TemplateNumber, Fixed);
@@ -81,7 +78,6 @@ public class StoredLevelOrderTests
     {
         var order = Fixed.Reverse().ToArray();
         var (host, _, _) = Start(order, Loop + 30);
-        host.Runtime.MakeCurrent();
         Assert.Equal(order[30 - 4], GameManager.Instance!.TemplateNumber);
         Assert.DoesNotContain(host.Runtime.Logger.Entries, e => e.Message.Contains("stored level order", StringComparison.Ordinal));
     }

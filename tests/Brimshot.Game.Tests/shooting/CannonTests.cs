@@ -115,7 +115,6 @@ public class CannonTests
         Assert.True(rig.Driver.StepUntil(() => cannon.FireNext, 60));
         var second = rig.Loaded;
 
-        rig.Runtime.MakeCurrent();
         cannon.Fire();
 
         Assert.False(first.IsAlive());
@@ -134,7 +133,6 @@ public class CannonTests
         first._stateBall = Ball.BallState.End;
         Assert.True(rig.Driver.StepUntil(() => cannon.FireNext, 60));
 
-        rig.Runtime.MakeCurrent();
         cannon.Fire();
 
         Assert.True(first.IsAlive());

@@ -168,7 +168,6 @@ public class CursorTests
         d.Host.Step(frame);
 
         // The press starts the drag where the finger is, so the goal is the floor below the ball.
-        rig.Runtime.MakeCurrent();
         var goal = cursor.GoalFor(cursor.FirstPoint);
         var expected = before + MathF.Min(1f, (float)frame * 15f) * (goal - before);
         Assert.True(Vector3.Distance(expected, cursor.Transform.Position) < 1e-3f, $"{cursor.Transform.Position} is not {expected}");
@@ -179,7 +178,6 @@ public class CursorTests
     {
         var rig = ShootingRig.Start();
         var d = rig.Driver;
-        rig.Runtime.MakeCurrent();
         var ball = new SceneObject("AutoBall", rig.Runtime);
         ball.Transform.Position = new Vector3(5, 6, 7);
         var target = new SceneObject("AutoTarget", rig.Runtime);
@@ -216,7 +214,6 @@ public class CursorTests
 
     private static Vector2 ScreenOfWidget(Player d, UiWidget widget)
     {
-        d.Runtime.MakeCurrent();
         return UiCanvas.CanvasToScreen(widget.CanvasPosition);
     }
 }

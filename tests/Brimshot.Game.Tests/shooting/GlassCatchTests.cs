@@ -86,7 +86,6 @@ public class GlassCatchTests : IClassFixture<AnyStageContent>
     /// <summary>Where the active glass model's opening lies, its height, how far its inside reaches from the middle and how far its rim.</summary>
     private static (Vector3 Centre, float Rim, float Inside, float Outside) Opening(ShotRunner runner)
     {
-        runner.Runtime.MakeCurrent();
         var model = runner.Runtime.FindObjectsOfType<GlassColliders>().Single();
         return (model.Transform.Position + Vector3.UnitY * model.RimHeight, model.RimHeight, model.InnerRadius, model.OpeningRadius);
     }

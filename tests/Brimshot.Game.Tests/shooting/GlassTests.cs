@@ -95,7 +95,6 @@ public class GlassTests : IClassFixture<AnyStageContent>
     public void Each_glass_holds_the_ball_where_it_is_drawn(int skin)
     {
         var rig = Start(1, glass: skin);
-        rig.Driver.Runtime.MakeCurrent();
         var model = rig.Driver.Glass.GlassModel[skin];
         var lathe = model.GetComponent<MeshRenderer>()!;
         var outline = GlassOutline.From(lathe.Profile)!;

@@ -53,12 +53,10 @@ internal sealed class ShootingRig
     /// </summary>
     public Ball Launch(Vector3 at, Vector3 velocity)
     {
-        Runtime.MakeCurrent();
         var ball = Loaded;
         ball.Transform.Position = at;
         ball.Fire(velocity);
         Driver.Step();
-        Runtime.MakeCurrent();
         ball.myRigid!.Velocity = velocity;
         return ball;
     }
@@ -69,7 +67,6 @@ internal sealed class ShootingRig
 
     private SceneObject Box(string name, Vector3 center, Vector3 size, string tag, bool trigger)
     {
-        Runtime.MakeCurrent();
         var o = new SceneObject(name, Runtime) { Tag = tag };
         o.Transform.Position = center;
         var box = o.AddComponent<BoxCollider>();

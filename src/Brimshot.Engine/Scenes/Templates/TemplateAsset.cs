@@ -43,9 +43,10 @@ public sealed class TemplateAsset
     public required string FileName;
     public required TemplateNode Root;
 
-    /// <summary>Builds the objects under <paramref name="parent"/> (or as a scene root) and returns the root.</summary>
+    /// <summary>Builds the objects under <paramref name="parent"/> (or as a scene root) of <paramref name="runtime"/>, made current, and returns the root.</summary>
     public SceneObject Instantiate(GameRuntime runtime, Transform? parent = null)
     {
+        runtime.MakeCurrent();
         using (runtime.BatchCreation())
         {
             return new TemplateBuilder(runtime, this).Build(parent);

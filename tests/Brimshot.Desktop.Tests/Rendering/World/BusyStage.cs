@@ -23,10 +23,9 @@ internal sealed class BusyStage
 
     public static BusyStage Build(int screenWidth, int screenHeight)
     {
-        var rt = new GameRuntime();
+        var rt = new GameRuntime(new GameRuntimeOptions { Random = new Random(7) });
         rt.Screen.Width = screenWidth;
         rt.Screen.Height = screenHeight;
-        rt.Random = new Random(7);
 
         var cam = new SceneObject("Main Camera", rt) { Tag = Camera.MainCameraTag };
         cam.Transform.Position = GameScene.CameraPosition;

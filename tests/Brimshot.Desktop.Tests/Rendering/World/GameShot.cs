@@ -56,7 +56,7 @@ internal sealed class GameShot : IDisposable
     /// <summary>Draws the game's current frame as the window does and returns what the screen shows.</summary>
     public Capture Render()
     {
-        Runtime.MakeCurrent();
+        Runtime.MakeCurrent(); // drawing reads the game's statics (the main camera), as the window's loop does
         Raylib.BeginDrawing();
         _renderer.Draw(Runtime, Letterbox);
         var capture = Capture.FromScreen();

@@ -34,7 +34,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             game.Player.Step(30);
             var frame = game.Render();
             frame.Save(Path.Combine(AppContext.BaseDirectory, "game-title.png"));
-            var widgets = game.Player.Current(() => UiDrawOrder.Resolve(game.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList());
+            var widgets = UiDrawOrder.Resolve(game.Runtime).Where(w => w.IsActiveAndEnabled && w.EffectiveAlpha > 0).ToList();
 
             // The title, in its own colour: letters, not a block, across much of its box.
             var title = Assert.Single(widgets.OfType<UiLabel>(), l => l.Text == "Brimshot");
@@ -45,7 +45,7 @@ public class GameShotWindowTests(HiddenWindow window, ITestOutputHelper output)
             Assert.True(maxX - minX > box.Width / 3, $"the title's ink spans only {maxX - minX} of {box.Width} pixels");
 
             // The floor slab under the UI, where no widget lies: every sample is the floor's colour, lit evenly.
-            var top = game.Player.Current(() => game.Runtime.AllObjects().Single(o => o.Name == "Top" && o.Transform.Parent?.SceneObject.Name == "Slab"));
+            var top = game.Runtime.AllObjects().Single(o => o.Name == "Top" && o.Transform.Parent?.SceneObject.Name == "Slab");
             var floor = Theme(top.GetComponent<MeshRenderer>()!.Material!.Color);
             var surface = top.Transform.Position + new Vector3(0, top.Transform.LocalScale.Y / 2, 0);
             var samples = new List<Color>();

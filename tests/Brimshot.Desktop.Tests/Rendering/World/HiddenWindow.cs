@@ -92,7 +92,6 @@ public sealed class HiddenWindow : IDisposable
     /// <summary>One frame of the world over the plain background; returns what the screen shows. Call inside <see cref="Run"/>.</summary>
     internal Capture Render(GameRuntime runtime, WorldPass pass)
     {
-        runtime.MakeCurrent();
         runtime.Screen.Width = Letterbox.CanvasWidth;
         runtime.Screen.Height = Letterbox.CanvasHeight;
         Raylib.BeginDrawing();

@@ -138,7 +138,7 @@ public class WorldWindowTests(HiddenWindow window, ITestOutputHelper output)
         window.Run(() =>
         {
             var lb = window.Letterbox;
-            var rt = new GameRuntime { Random = new Random(5) };
+            var rt = new GameRuntime(new GameRuntimeOptions { Random = new Random(5) });
             var cam = new SceneObject("Main Camera", rt) { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0, 0, -40);
             var camera = cam.AddComponent<Camera>();
