@@ -126,6 +126,8 @@ public sealed partial class SkinManager : SingletonComponent<SkinManager>
                 tween.PlayForward();
             }
             session?.SkinCallUpdateHeaderText(true);
+            // The page's arrows, dots, label and buttons as they belong to the page shown.
+            UpdatePageIndex(PageIndex);
             if (_stage.IsAlive())
             {
                 _stage!.Pause();

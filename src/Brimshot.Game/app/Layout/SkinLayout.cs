@@ -21,13 +21,13 @@ public sealed class SkinUi
 {
     public const float OpenTime = 0.35f;
     public const float CardY = -150f;
-    public const float PreviewY = 300f;
+    public const float PreviewY = 372f;
     public const float CellWidth = 170f;
     public const float CellHeight = 150f;
     public const float CellModelScale = 23f;
     public const float GlassCellScale = 9f;
-    public const float PreviewBallScale = 50f;
-    public const float PreviewGlassScale = 16f;
+    public const float PreviewBallScale = 38f;
+    public const float PreviewGlassScale = 12f;
     public const int Depth = 70;
 
     public required SceneObject Root { get; init; }
@@ -78,8 +78,9 @@ public sealed class SkinUi
 
         var display = UiBuild.Node("Display", root.Transform, new Vector2(0, UiWidget.DesignHeight));
         var displayMove = Mover(display, new Vector3(0, UiWidget.DesignHeight, 0));
-        var shelf = UiBuild.Sprite("Shelf", display.Transform, new Vector2(0, PreviewY - 92), new Vector2(440, 40), "pill_white", depth: Depth + 1);
-        shelf.Sliced = true;
+        // A soft shadow under the two models: the shelf they stand on.
+        var shelf = UiBuild.Sprite("Shelf", display.Transform, new Vector2(0, PreviewY - 62), new Vector2(420, 30), "white_circle", depth: Depth + 1);
+        shelf.Color = GameLayout.Ink.WithAlpha(0.12f);
         var (ball, specials) = PreviewBalls(display.Transform);
         var glasses = PreviewGlassModels(display.Transform);
 
@@ -271,8 +272,8 @@ public sealed class SkinUi
 
     private static (MeshRenderer Ball, List<SceneObject> Specials) PreviewBalls(Transform display)
     {
-        var box = UiBuild.Node("BallPreview", display, new Vector2(-110, PreviewY)).AddComponent<UiModel>();
-        box.Size = new Vector2(200, 200);
+        var box = UiBuild.Node("BallPreview", display, new Vector2(-100, PreviewY)).AddComponent<UiModel>();
+        box.Size = new Vector2(160, 150);
         box.Depth = Depth + 2;
         var ball = box.SceneObject.CreateChild("BallModel");
         ball.Layer = Define.LayerNo.UI3_D;
@@ -292,13 +293,13 @@ public sealed class SkinUi
 
     private static List<SceneObject> PreviewGlassModels(Transform display)
     {
-        var box = UiBuild.Node("GlassPreview", display, new Vector2(110, PreviewY)).AddComponent<UiModel>();
-        box.Size = new Vector2(200, 200);
+        var box = UiBuild.Node("GlassPreview", display, new Vector2(100, PreviewY)).AddComponent<UiModel>();
+        box.Size = new Vector2(160, 150);
         box.Depth = Depth + 2;
         var models = new List<SceneObject>();
         for (var i = 0; i < Skins.SkinCatalogue.GlassCount; i++)
         {
-            var glass = GlassModel(box.Transform, i, PreviewGlassScale, new Vector3(0, -70, 0));
+            var glass = GlassModel(box.Transform, i, PreviewGlassScale, new Vector3(0, -45, 0));
             if (glass is null) continue;
             glass.SetActive(false);
             models.Add(glass);
