@@ -1,11 +1,7 @@
 using System.Numerics;
 using Brimshot.Engine.Scenes;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brimshot.Engine.Physics;
 
@@ -16,18 +12,23 @@ namespace Brimshot.Engine.Physics;
 /// Each fixed step it reads moved transforms into the bodies, runs one or more simulation steps, writes
 /// dynamic bodies back to their transforms, then delivers contact and trigger callbacks. Nothing of the
 /// game runs while the simulation is mid-step, so callbacks may destroy, disable or switch bodies.
+/// The world owns the registration of bodies and colliders and the order of a step; each part of the step
+/// is a collaborator with its own state.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem
+public sealed class PhysicsWorld : IFixedStepSystem
 {
     private readonly GameRuntime _runtime;
     private readonly PhysicsHome _home;
     private readonly PhysicsSettings _settings;
     private readonly World _world;
-    private readonly List<RigidBody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<ulong, Collider> _byShape = new();
-    private bool _structureDirty;
-    private int _nextSerial = 1;
+    private readonly PhysicsRoster _roster = new();
+    private readonly CallbackQueue _callbacks;
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly ShapeBuilder _shapes;
+    private readonly KinematicDriver _driver;
+    private readonly StepPlanner _planner;
+    private readonly PhysicsQueries _queries;
     private bool _retired;
 
     private PhysicsWorld(GameRuntime runtime, PhysicsHome home)
@@ -40,56 +41,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             SolveMode = SolveMode.Deterministic,
             Gravity = _settings.Gravity,
         };
-        _world.BroadPhaseFilter = new PairFilter(this);
-        _world.NarrowPhaseFilter = new MaterialFilter(this, _world.NarrowPhaseFilter);
-        ShrinkPairTable(_world);
-        SkipFixedPairs(_world.DynamicTree);
-        // A stage is nearly all static; only the ball moves through the tree and is put back well enough
-        // by itself. The library's own upkeep re-inserts part of the tree every step, a third of a
-        // free-flight step's cost here.
-        _world.DynamicTree.EnableAutomaticOptimization = false;
+        _world.BroadPhaseFilter = new PairFilter(_roster, _settings);
+        _world.NarrowPhaseFilter = new MaterialFilter(_roster, _world.NarrowPhaseFilter);
+        BroadPhaseTuning.Apply(_world);
+        _callbacks = new CallbackQueue(this, runtime);
+        _contacts = new ContactTracker(_roster, _callbacks);
+        _triggers = new TriggerTracker(_roster, _settings, _world.DynamicTree, _callbacks);
+        _shapes = new ShapeBuilder(this, _roster, _world, _contacts);
+        _driver = new KinematicDriver(_roster, _contacts, _shapes);
+        _planner = new StepPlanner(_roster, _settings);
+        _queries = new PhysicsQueries(_roster, _world.DynamicTree, _shapes);
         runtime.AddFixedStepSystem(this);
-    }
-
-    /// <summary>
-    /// Jitter 2.13 keeps the broad phase's candidate pairs in an open-addressed table of at least 16,384
-    /// slots and scans all of it every step: about 25 µs, most of the cost of a stage-sized step. Start it at
-    /// 256 slots instead; it still grows by itself (straight back to 16,384) once a scene has more than
-    /// 128 candidate pairs. Only pairs with a rigid body's shape count (<see cref="SkipFixedPairs"/>): a
-    /// ball in flight among a stage's pieces has about a dozen. With another version of the library, whose
-    /// insides differ, nothing changes.
-    /// </summary>
-    private static void ShrinkPairTable(World world)
-    {
-        const int slots = 256;
-        try
-        {
-            var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
-            var table = typeof(DynamicTree).GetField("potentialPairs", flags)?.GetValue(world.DynamicTree);
-            var field = table?.GetType().GetField("Slots");
-            var count = table?.GetType().GetField("count", flags);
-            if (field?.GetValue(table) is not Array current || current.Length <= slots || count?.GetValue(table) is not 0) return;
-            field.SetValue(table, Array.CreateInstance(current.GetType().GetElementType()!, slots));
-        }
-        catch (Exception e) when (e is MemberAccessException or ArgumentException or System.Reflection.TargetException)
-        {
-            // Keep the library's own table.
-        }
-    }
-
-    /// <summary>
-    /// The broad phase keeps a pair for every two shapes whose boxes overlap, until it prunes them a little
-    /// each step. A stage's walls, floors and glass touch each other in dozens of places; enough of them
-    /// would outgrow the small pair table. Colliders without a rigid body never collide with each other
-    /// (static, or moved by code like kinematic bodies), so their shapes are never paired.
-    /// </summary>
-    private static void SkipFixedPairs(DynamicTree tree)
-    {
-        var sameBody = tree.Filter;
-        tree.Filter = (a, b) => sameBody(a, b) && !(IsFixed(a) && IsFixed(b));
-
-        // A collider's own body carries the collider; a rigid body's, which may turn dynamic, carries that.
-        static bool IsFixed(IDynamicTreeProxy p) => p is RigidBodyShape s && s.RigidBody.Tag is Collider;
     }
 
     /// <summary>The world of <paramref name="runtime"/>'s loaded scene, made if there is none yet.</summary>
@@ -115,8 +77,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         set => _settings.Gravity = value;
     }
 
-    public int BodyCount => _bodies.Count;
-    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _roster.Bodies.Count;
+    public int ColliderCount => _roster.Colliders.Count;
 
     /// <summary>Simulation steps the last fixed step was cut into.</summary>
     public int LastStepCount { get; private set; }
@@ -124,13 +86,41 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>Size of the broad phase's pair table and the candidate pairs in it.</summary>
     internal (int Slots, int Pairs) BroadPhasePairs => _world.DynamicTree.HashSetInfo;
 
+    /// <summary>True once a scene load has replaced this world; it then takes nothing in and steps no more.</summary>
+    internal bool IsRetired => _retired;
+
+    /// <summary>Advances the world by one fixed step and delivers its callbacks.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_retired || deltaTime <= 0f) return;
+        _shapes.Resolve();
+        _world.Gravity = _settings.Gravity;
+        _driver.SyncIn(deltaTime);
+        var steps = _planner.StepCount(deltaTime);
+        var h = deltaTime / steps;
+        _planner.ApplyBodySettings(h);
+        LastStepCount = steps;
+        for (var slice = 0; slice < steps; slice++)
+        {
+            _callbacks.Slice = slice;
+            _world.Step(h, false);
+            _triggers.Track();
+        }
+        // What is queued from here on sorts after the last simulation step.
+        _callbacks.Slice = steps;
+        _driver.SyncOut();
+        _contacts.EndSuspended();
+        _triggers.QueueStays();
+        _callbacks.Deliver();
+    }
+
     // ---- registration --------------------------------------------------------------------------------
 
     internal void Add(RigidBody body)
     {
         if (_retired || body.World == this) return;
         body.World = this;
-        body.Serial = _nextSerial++;
+        body.Serial = _roster.TakeSerial();
         var t = body.Transform;
         var jb = _world.CreateRigidBody();
         jb.Tag = body;
@@ -152,9 +142,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         body.AppliedMass = body.AppliedDrag = body.AppliedAngularDrag = body.AppliedStep = float.NaN;
         body.AppliedGravity = true;
         body.AppliedConstraints = RigidBodyConstraints.None;
-        Listen(jb);
-        _bodies.Add(body);
-        _structureDirty = true;
+        _contacts.Listen(jb);
+        _roster.Bodies.Add(body);
+        _shapes.StructureChanged();
     }
 
     internal void Remove(RigidBody body)
@@ -162,7 +152,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (body.World != this) return;
         foreach (var c in body.Attached.ToArray())
         {
-            Unbuild(c);
+            _shapes.Unbuild(c);
             c.Owner = null;
             c.NeedsBuild = true;
         }
@@ -173,30 +163,32 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         body.TargetPosition = null;
         body.TargetRotation = null;
         body.PendingAcceleration = body.PendingVelocityChange = Vector3.Zero;
-        _bodies.Remove(body);
-        _structureDirty = true;
+        _roster.Bodies.Remove(body);
+        _shapes.StructureChanged();
     }
 
     internal void Add(Collider collider)
     {
         if (_retired || collider.World == this) return;
         collider.World = this;
-        collider.Serial = _nextSerial++;
+        collider.Serial = _roster.TakeSerial();
         collider.Owner = null;
         collider.NeedsBuild = true;
-        _colliders.Add(collider);
-        _structureDirty = true;
+        _roster.Colliders.Add(collider);
+        _shapes.StructureChanged();
     }
 
     internal void Remove(Collider collider)
     {
         if (collider.World != this) return;
-        Unbuild(collider);
-        Forget(collider);
+        _shapes.Unbuild(collider);
+        // Drops everything about a collider that left the world, without callbacks.
+        _triggers.Forget(collider);
+        _contacts.Forget(collider);
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.World = null;
-        _colliders.Remove(collider);
+        _roster.Colliders.Remove(collider);
     }
 
     /// <summary>A single-mode load is about to destroy the scene: start over, keeping the persistent objects.</summary>
@@ -204,9 +196,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (_retired) return;
         var persistent = _runtime.Scenes.PersistentScene;
-        var keepBodies = _bodies.Where(b => b.SceneObject.Scene == persistent).ToList();
-        var keepColliders = _colliders.Where(c => c.SceneObject.Scene == persistent).ToList();
-        foreach (var b in _bodies)
+        var keepBodies = _roster.Bodies.Where(b => b.SceneObject.Scene == persistent).ToList();
+        var keepColliders = _roster.Colliders.Where(c => c.SceneObject.Scene == persistent).ToList();
+        foreach (var b in _roster.Bodies)
         {
             if (b.Body is { } jb && !b.IsKinematic)
             {
@@ -217,20 +209,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             b.World = null;
             b.Attached.Clear();
         }
-        foreach (var c in _colliders)
+        foreach (var c in _roster.Colliders)
         {
             c.Shapes.Clear();
             c.OwnBody = null;
             c.Owner = null;
             c.World = null;
         }
-        _bodies.Clear();
-        _colliders.Clear();
-        _byShape.Clear();
-        _touching.Clear();
-        _suspended.Clear();
-        _inside.Clear();
-        _events.Clear();
+        _roster.Clear();
+        _contacts.Clear();
+        _triggers.Clear();
+        _callbacks.Clear();
         _retired = true;
         _runtime.RemoveFixedStepSystem(this);
         _home.World = null;
@@ -241,212 +230,26 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         foreach (var c in keepColliders) next.Add(c);
     }
 
-    internal void MotionChanged(RigidBody body)
-    {
-        var jb = body.Body!;
-        var t = body.Transform;
-        body.TargetPosition = null;
-        body.TargetRotation = null;
-        body.Driving = false;
-        body.PendingAcceleration = body.PendingVelocityChange = Vector3.Zero;
-        if (body.IsKinematic)
-        {
-            jb.MotionType = MotionType.Kinematic;
-            Recount(jb, body.Attached);
-            jb.AllowedMotion = MotionAxes.All;
-            body.AppliedConstraints = RigidBodyConstraints.None;
-            jb.Velocity = JVector.Zero;
-            jb.AngularVelocity = JVector.Zero;
-            // From now on the transform leads; a concave mesh may be itself again.
-            foreach (var c in body.Attached)
-                if (c.BuildsTriangles(false)) c.NeedsBuild = true;
-        }
-        else
-        {
-            // Start from wherever code left the transform while the body was kinematic.
-            if (t.Position != (Vector3)jb.Position) jb.Position = t.Position;
-            if (t.Rotation != (Quaternion)jb.Orientation) jb.Orientation = t.Rotation;
-            foreach (var c in body.Attached.ToArray())
-                if (c.BakedConcave) Build(c);
-            jb.MotionType = MotionType.Dynamic;
-            Recount(jb, body.Attached);
-            jb.Velocity = JVector.Zero;
-            jb.AngularVelocity = JVector.Zero;
-            body.MassDirty = true;
-            ApplyMass(body);
-        }
-        body.SyncedPosition = t.Position;
-        body.SyncedRotation = t.Rotation;
-    }
+    internal void MotionChanged(RigidBody body) => _driver.MotionChanged(body);
 
-    internal void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
-    {
-        var jb = body.Body!;
-        var t = body.Transform;
-        jb.Position = position;
-        jb.Orientation = rotation;
-        t.Position = position;
-        t.Rotation = rotation;
-        body.SyncedPosition = t.Position;
-        body.SyncedRotation = t.Rotation;
-        body.TargetPosition = null;
-        body.TargetRotation = null;
-        if (body.IsKinematic)
-        {
-            jb.Velocity = JVector.Zero;
-            jb.AngularVelocity = JVector.Zero;
-            body.Driving = false;
-        }
-    }
+    internal void Teleport(RigidBody body, Vector3 position, Quaternion rotation) => _driver.Teleport(body, position, rotation);
 
-    // ---- shapes --------------------------------------------------------------------------------------
-
-    /// <summary>Brings every collider's shapes up to date with the hierarchy, its fields and its scale.</summary>
-    internal void Resolve()
-    {
-        if (_structureDirty)
-        {
-            _structureDirty = false;
-            foreach (var c in _colliders)
-            {
-                var owner = FindOwner(c);
-                if (owner == c.Owner) continue;
-                Unbuild(c);
-                c.Owner?.Attached.Remove(c);
-                c.Owner = owner;
-                owner?.Attached.Add(c);
-                c.NeedsBuild = true;
-            }
-        }
-        foreach (var c in _colliders)
-        {
-            if (!c.NeedsBuild && (c.IsTrigger != c.BakedTrigger || !c.GeometryUnchanged() || FrameOf(c) != c.BakedFrame))
-                c.NeedsBuild = true;
-            if (c.NeedsBuild) Build(c);
-        }
-        foreach (var b in _bodies)
-            if (b.MassDirty || b.Mass != b.AppliedMass) ApplyMass(b);
-    }
-
-    private RigidBody? FindOwner(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-            foreach (var comp in t.SceneObject.Components)
-                if (comp is RigidBody rb && rb.World == this) return rb;
-        return null;
-    }
-
-    /// <summary>Maps the collider's local space into its body's frame (or, for a static one, its own unscaled frame).</summary>
-    private static Matrix4x4 FrameOf(Collider c)
-    {
-        if (c.Owner is not { } owner) return Matrix4x4.CreateScale(c.Transform.LossyScale);
-        var m = Matrix4x4.Identity;
-        var top = owner.Transform;
-        for (var t = c.Transform; t is not null && t != top; t = t.Parent) m *= t.LocalMatrix;
-        return m * Matrix4x4.CreateScale(top.LossyScale);
-    }
-
-    private void Build(Collider c)
-    {
-        Unbuild(c);
-        var owner = c.Owner;
-        var dynamicOwner = owner is { IsKinematic: false };
-        var frame = FrameOf(c);
-        // Scaled to nothing (a tween growing it from zero, say): no shape until it has a size.
-        c.HalfExtent = FrameMap.IsDegenerate(frame) ? float.MaxValue : c.BuildShapes(frame, dynamicOwner, c.Shapes);
-        c.BakedFrame = frame;
-        c.BakedTrigger = c.IsTrigger;
-        c.BakedConcave = c.BuildsTriangles(dynamicOwner);
-        c.RememberGeometry();
-        c.NeedsBuild = false;
-        var t = c.Transform;
-        c.PosePosition = t.Position;
-        c.PoseRotation = t.Rotation;
-        c.PoseMoving = false;
-        if (c.IsTrigger || c.Shapes.Count == 0) return;
-
-        foreach (var s in c.Shapes) _byShape[s.ShapeId] = c;
-        if (owner is not null)
-        {
-            owner.Body!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-            owner.MassDirty = true;
-            return;
-        }
-        var sb = _world.CreateRigidBody();
-        sb.Tag = c;
-        sb.Position = c.PosePosition;
-        sb.Orientation = c.PoseRotation;
-        sb.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-        sb.MotionType = MotionType.Static;
-        Listen(sb);
-        c.OwnBody = sb;
-    }
-
-    private void Unbuild(Collider c)
-    {
-        if (c.Shapes.Count == 0 && c.OwnBody is null) return;
-        if (!c.BakedTrigger)
-        {
-            foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
-            if (c.OwnBody is { } own) _world.Remove(own);
-            else if (c.Owner?.Body is { } jb && c.Shapes.Count > 0)
-            {
-                jb.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-                c.Owner.MassDirty = true;
-            }
-        }
-        c.OwnBody = null;
-        c.Shapes.Clear();
-        c.NeedsBuild = true;
-        SuspendContacts(c);
-    }
-
-    private static void ApplyMass(RigidBody b)
-    {
-        var half = float.MaxValue;
-        foreach (var c in b.Attached)
-            if (!c.BakedTrigger && c.Shapes.Count > 0) half = Math.Min(half, c.HalfExtent);
-        b.HalfExtent = half;
-        if (b.IsKinematic) return; // mass matters once it is dynamic again
-        b.Body!.SetMassInertia(Math.Max(1e-6f, b.Mass));
-        b.AppliedMass = b.Mass;
-        b.MassDirty = false;
-    }
-
-    private static bool IsDynamic(JRigidBody b) => b.MotionType == MotionType.Dynamic;
-
-    internal Collider? ColliderOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
-
-    /// <summary>Skips pairs on ignored layer pairs, pairs with a cast-only collider and pairs with nothing dynamic in them.</summary>
-    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-        {
-            if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return false;
-            if (!IsDynamic(sa.RigidBody) && !IsDynamic(sb.RigidBody)) return false;
-            var ca = owner.ColliderOf(sa);
-            var cb = owner.ColliderOf(sb);
-            if (ca is { CastsOnly: true } || cb is { CastsOnly: true }) return false;
-            return ca is null || cb is null || owner._settings.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
-        }
-    }
+    // ---- casts ---------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Gives each contact its pair's combined material. Jitter takes the larger of the two bodies' values
-    /// when a contact is made, right after this filter, so both bodies get the pair's value first.
-    /// Relies on single-threaded stepping.
+    /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. A collider the ray starts inside is not hit; triggers only with
+    /// <paramref name="triggers"/> = <see cref="TriggerHits.Collide"/>.
     /// </summary>
-    private sealed class MaterialFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, TriggerHits triggers = TriggerHits.Ignore)
     {
-        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        {
-            if (inner is not null && !inner.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            var (bounce, friction) = PhysicsMaterial.Combine(owner.ColliderOf(a)?.Material, owner.ColliderOf(b)?.Material);
-            a.RigidBody.Restitution = bounce;
-            a.RigidBody.Friction = friction;
-            b.RigidBody.Restitution = bounce;
-            b.RigidBody.Friction = friction;
-            return true;
-        }
+        hit = default;
+        return !_retired && _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
     }
+
+    /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, one hit each.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, TriggerHits triggers = TriggerHits.Ignore) =>
+        _retired ? [] : _queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 }

@@ -5,28 +5,28 @@ using Jitter2.LinearMath;
 
 namespace Brimshot.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Ray casts against one world: solid shapes through the broad phase, triggers (which are not in it) one
+/// by one. The world's public casts check it is live and hand over here.
+/// </summary>
+internal sealed class PhysicsQueries(PhysicsRoster roster, DynamicTree tree, ShapeBuilder shapes)
 {
     private readonly List<IDynamicTreeProxy> _rayCandidates = new();
 
-    /// <summary>
-    /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray meets within
-    /// <paramref name="maxDistance"/>. A collider the ray starts inside is not hit; triggers only with
-    /// <paramref name="triggers"/> = <see cref="TriggerHits.Collide"/>.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, TriggerHits triggers = TriggerHits.Ignore)
+    /// <summary>See <see cref="PhysicsWorld.Raycast"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerHits triggers)
     {
         hit = default;
-        if (_retired || !Ready(ref direction, ref maxDistance)) return false;
-        Resolve();
+        if (!Ready(ref direction, ref maxDistance)) return false;
+        shapes.Resolve();
         var found = false;
         var mask = layerMask;
-        if (_world.DynamicTree.RayCast(origin, direction, maxDistance,
-                proxy => proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && OnMask(c, mask),
+        var byShape = roster.ByShape;
+        if (tree.RayCast(origin, direction, maxDistance,
+                proxy => proxy is RigidBodyShape s && byShape.TryGetValue(s.ShapeId, out var c) && OnMask(c, mask),
                 result => !StartsInside(result.Lambda, result.Normal),
                 out var proxy, out var normal, out var lambda)
-            && proxy is RigidBodyShape shape && _byShape.TryGetValue(shape.ShapeId, out var collider))
+            && proxy is RigidBodyShape shape && byShape.TryGetValue(shape.ShapeId, out var collider))
         {
             hit = new RaycastHit(collider, origin + direction * lambda, normal, lambda);
             maxDistance = lambda;
@@ -40,24 +40,23 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first, one hit each.</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, TriggerHits triggers = TriggerHits.Ignore)
+    /// <summary>See <see cref="PhysicsWorld.RaycastAll"/>.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggers)
     {
-        if (_retired || !Ready(ref direction, ref maxDistance)) return [];
-        Resolve();
+        if (!Ready(ref direction, ref maxDistance)) return [];
+        shapes.Resolve();
         var nearest = new Dictionary<Collider, RaycastHit>();
         _rayCandidates.Clear();
-        _world.DynamicTree.Query(_rayCandidates, origin, direction);
+        tree.Query(_rayCandidates, origin, direction);
         foreach (var proxy in _rayCandidates)
         {
-            if (proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var c) || !OnMask(c, layerMask)) continue;
+            if (proxy is not RigidBodyShape shape || !roster.ByShape.TryGetValue(shape.ShapeId, out var c) || !OnMask(c, layerMask)) continue;
             if (!shape.RayCast(origin, direction, out var normal, out var lambda)) continue;
             if (lambda >= maxDistance || StartsInside(lambda, normal)) continue;
             Keep(c, new RaycastHit(c, origin + direction * lambda, normal, lambda));
         }
         if (triggers == TriggerHits.Collide)
-            foreach (var t in _colliders)
+            foreach (var t in roster.Colliders)
                 if (t.BakedTrigger && OnMask(t, layerMask) && RayTrigger(t, origin, direction, maxDistance, out var h))
                     Keep(t, h);
         return nearest.Values.OrderBy(h => h.Distance).ThenBy(h => h.Collider.Serial).ToArray();
@@ -86,7 +85,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         var found = false;
-        foreach (var t in _colliders)
+        foreach (var t in roster.Colliders)
         {
             if (!t.BakedTrigger || !OnMask(t, mask) || !RayTrigger(t, origin, direction, maxDistance, out var h)) continue;
             if (found && h.Distance >= hit.Distance) continue;
@@ -97,10 +96,10 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    private bool RayTrigger(Collider trigger, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    private static bool RayTrigger(Collider trigger, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var (jp, jr) = PoseOf(trigger);
+        var (jp, jr) = TriggerTracker.PoseOf(trigger);
         Quaternion rot = jr;
         Vector3 pos = jp;
         var inverse = Quaternion.Conjugate(rot);
