@@ -5,21 +5,6 @@ using System.Text.Json.Nodes;
 
 namespace Brimshot.Authoring.Generator;
 
-/// <summary>A floor area at one height: terraces make up the ground of a stage.</summary>
-public readonly record struct Terrace(float X0, float X1, float Z0, float Z1, float Top)
-{
-    public bool Holds(float x, float z) => x >= X0 && x <= X1 && z >= Z0 && z <= Z1;
-}
-
-/// <summary>A rectangle of floor kept free of decoration (and of other blocks).</summary>
-public readonly record struct Footprint(float X0, float X1, float Z0, float Z1)
-{
-    public static Footprint Around(float x, float z, float halfWidth, float halfDepth) => new(x - halfWidth, x + halfWidth, z - halfDepth, z + halfDepth);
-
-    public bool Overlaps(Footprint o, float margin = 0f) =>
-        X0 - margin < o.X1 && o.X0 < X1 + margin && Z0 - margin < o.Z1 && o.Z0 < Z1 + margin;
-}
-
 /// <summary>
 /// A stage being built: its cannon, glass, ground and pieces as template objects, and the names of the
 /// building blocks it is made of. Becomes a template file with <see cref="ToJson"/>.

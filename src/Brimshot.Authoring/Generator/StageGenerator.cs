@@ -5,14 +5,6 @@ using Brimshot.Authoring.Solver;
 
 namespace Brimshot.Authoring.Generator;
 
-/// <summary>One generated template as the report shows it.</summary>
-public sealed record GeneratedStage(
-    int Template, int Stage, int Seed, float Level, double Target, string Recipe, IReadOnlyList<string> Blocks,
-    int Attempts, SolveResult? Result, Vector3? Hint, string? Failure)
-{
-    public bool Ok => Failure is null;
-}
-
 /// <summary>
 /// Builds the level order's stage templates (all but the hand-made ones) and keeps only stages the solver
 /// can clear: per template a few candidates are built from its own seeds, each is written and solved, and

@@ -10,18 +10,6 @@ using Brimshot.Game.Skins;
 
 namespace Brimshot.Authoring.Solver;
 
-/// <summary>One stage visit played by <see cref="Autoplay"/>: what it took, the coins before and after, and the result buttons pressed.</summary>
-public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Shots, double SimSeconds, double WallMs, bool Cleared, string? Failure)
-{
-    public bool Ok => Failure is null;
-    public int CoinsBefore { get; init; }
-    public int CoinsAfter { get; init; }
-    public IReadOnlyList<string> Buttons { get; init; } = [];
-
-    /// <summary>Skins bought on the title before play, as "ball 3" or "glass 5".</summary>
-    public IReadOnlyList<string> Bought { get; init; } = [];
-}
-
 /// <summary>
 /// Plays the game like a player, one stage visit at a time, on a running game: presses play on the
 /// title, drags through the real pointer path to an aim the solver found for the stage (the best first,

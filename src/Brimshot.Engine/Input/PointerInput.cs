@@ -64,5 +64,3 @@ public sealed class PointerInput
         }
     }
 }
-
-public enum PointerEventKind { Down, Move, Up }

@@ -1,14 +1,5 @@
 namespace Brimshot.Engine.Physics;
 
-/// <summary>How two materials' values make the value of their contact. When the two differ, the later rule in this list wins.</summary>
-public enum PhysicsCombine
-{
-    Average = 0,
-    Minimum = 1,
-    Multiply = 2,
-    Maximum = 3,
-}
-
 /// <summary>
 /// Surface of a collider: bounciness (0 = dead stop, 1 = full bounce) and friction, each with a combine
 /// rule. One friction value serves for both sticking and sliding. A contact takes its values when it

@@ -12,9 +12,3 @@ public abstract class EngineObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }
-
-public static class EngineObjectExtensions
-{
-    /// <summary>True when the reference is set and the object has not been destroyed.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
-}

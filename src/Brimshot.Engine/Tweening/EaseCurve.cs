@@ -1,13 +1,5 @@
 namespace Brimshot.Engine.Tweening;
 
-public enum CurveMode { Linear, Smooth }
-
-/// <summary>
-/// One point of a designer curve. Tangents are slopes (value per unit of time); NaN lets the curve pick
-/// one: the slope between the neighbours inside the curve, flat at its ends.
-/// </summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = float.NaN, float OutTangent = float.NaN);
-
 /// <summary>
 /// A curve drawn by a designer as keyframes, used in place of an ease. It need not start at 0 or end at
 /// 1 (a pulse may go 0 → 1 → 0); before the first key and after the last the curve holds their values.

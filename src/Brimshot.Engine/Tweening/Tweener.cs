@@ -2,9 +2,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Engine.Tweening;
 
-/// <summary>How a tweener component plays: one pass, passes that start over, or back and forth.</summary>
-public enum TweenStyle { Once, Loop, PingPong }
-
 /// <summary>
 /// A tween set up by a designer as a component. Enabled means playing: enabling starts or continues it,
 /// disabling stops it where it is. A once-tweener that reaches the end of the direction it plays in
@@ -113,24 +110,4 @@ public abstract class Tweener : Component
     {
         protected override void Apply(float eased, int loop) => host.Sample(eased);
     }
-}
-
-/// <summary>A tweener of one value between <see cref="From"/> and <see cref="To"/>.</summary>
-public abstract class Tweener<T> : Tweener
-{
-    public T From = default!;
-    public T To = default!;
-
-    private readonly Func<T, T, float, T> _lerp;
-
-    protected Tweener(Func<T, T, float, T> lerp) => _lerp = lerp;
-
-    /// <summary>The property the tweener drives.</summary>
-    public abstract T Value { get; set; }
-
-    public void SetStartToCurrentValue() => From = Value;
-
-    public void SetEndToCurrentValue() => To = Value;
-
-    protected override void Sample(float eased) => Value = _lerp(From, To, eased);
 }

@@ -2,8 +2,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Engine.Ui;
 
-public enum UiButtonState { Normal, Hover, Pressed, Disabled }
-
 /// <summary>
 /// A tappable control. Its <see cref="UiCollider"/> (added with the button when the object has none)
 /// takes the tap; a tap is a press and a release on the same button with the pointer still over it, and

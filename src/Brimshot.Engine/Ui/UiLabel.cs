@@ -3,8 +3,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Engine.Ui;
 
-public enum TextAlignment { Left, Center, Right }
-
 /// <summary>
 /// A line (or lines) of text inside the widget's box. The text may carry colour tags (<see cref="UiRichText"/>);
 /// with <see cref="LocalizeKey"/> set it is the current language's text of that key and follows every

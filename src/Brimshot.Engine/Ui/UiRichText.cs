@@ -2,9 +2,6 @@ using System.Text;
 
 namespace Brimshot.Engine.Ui;
 
-/// <summary>A stretch of text drawn in one colour.</summary>
-public readonly record struct UiTextRun(string Text, Color Color);
-
 /// <summary>
 /// Inline colour tags of label texts: "[rrggbb]" (or "[rrggbbaa]") switches the colour of the characters
 /// that follow, "[-]" goes back to the colour before the last switch. Any other text in brackets is

@@ -74,20 +74,3 @@ public abstract class UiWidget : Component
         }
     }
 }
-
-/// <summary>Fades a whole branch of the UI: its alpha multiplies into every widget below.</summary>
-public sealed class CanvasGroup : Component
-{
-    public float Alpha = 1f;
-}
-
-/// <summary>
-/// Something drawn over the whole screen, above the UI (the fade of a scene change). The desktop draws
-/// every active overlay in <see cref="Order"/>.
-/// </summary>
-public interface IScreenOverlay
-{
-    bool OverlayVisible { get; }
-    Color OverlayColor { get; }
-    int Order { get; }
-}

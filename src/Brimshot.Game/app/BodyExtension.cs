@@ -4,13 +4,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Game.App;
 
-/// <summary>Holds a paused body's velocities until it resumes.</summary>
-public sealed class VelocityTmp : Component
-{
-    public Vector3 Velocity;
-    public Vector3 AngularVelocity;
-}
-
 /// <summary>Freezes a body in place and lets it go on later with the motion it had.</summary>
 public static class BodyExtension
 {

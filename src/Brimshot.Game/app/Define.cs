@@ -3,9 +3,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Game.App;
 
-
-public enum GameType { Mini = 1, ModeSelect = 2, LevelSelect = 4 }
-
 /// <summary>Tuning constants, tables and the names of the stored keys.</summary>
 public static class Define
 {

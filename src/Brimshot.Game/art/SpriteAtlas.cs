@@ -2,18 +2,6 @@ using Brimshot.Engine.Ui.Drawing;
 
 namespace Brimshot.Game.Art;
 
-/// <summary>Where a sprite lies in the atlas image, in pixels from the top-left corner.</summary>
-public readonly record struct SpriteRect(int X, int Y, int Width, int Height);
-
-/// <summary>
-/// The 9-slice insets of a stretchable sprite, in atlas pixels: the corners keep their size, the edges
-/// stretch along one axis and the middle along both. All zero for a sprite that only scales.
-/// </summary>
-public readonly record struct SpriteBorder(int Left, int Top, int Right, int Bottom)
-{
-    public bool IsZero => Left == 0 && Top == 0 && Right == 0 && Bottom == 0;
-}
-
 /// <summary>
 /// One RGBA8 image holding every sprite of the game, with each sprite's rectangle and 9-slice border by
 /// name. Pixels are straight (not premultiplied) alpha, rows top to bottom; sprites are drawn at

@@ -34,13 +34,3 @@ public class ButtonAssistant : Component
     /// <summary>The toolkit collider that takes this button's taps, if any.</summary>
     protected UiCollider? Collider => GetComponent<UiCollider>();
 }
-
-/// <summary>An invisible hit area: a widget that draws nothing but takes taps.</summary>
-public sealed class ButtonCollider : UiWidget
-{
-    public ButtonCollider()
-    {
-        Color = Engine.Color.White.WithAlpha(0f);
-        BlocksPointer = true;
-    }
-}

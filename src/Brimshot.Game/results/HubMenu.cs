@@ -8,8 +8,6 @@ using Brimshot.Game.Session;
 
 namespace Brimshot.Game.Results;
 
-public enum HubType { Coin = 0, HintIcon = 1, HintButton = 2 }
-
 /// <summary>
 /// An on-screen balance: coins, or free hints next to an icon, or free hints on the in-game hint button
 /// (which also pays one hint for every hint shown).

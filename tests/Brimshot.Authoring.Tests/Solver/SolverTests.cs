@@ -7,12 +7,6 @@ using State = Brimshot.Game.Session.GameManager.GameState;
 
 namespace Brimshot.Authoring.Tests.Solver;
 
-/// <summary>Stage 1 solved once for the tests that only read the result.</summary>
-public sealed class StageOneSolved
-{
-    public SolveResult Result { get; } = new ShotSolver(new SolverOptions { Workers = 4 }).Solve(StageTarget.Template(1));
-}
-
 public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved>
 {
     [Fact]

@@ -3,11 +3,6 @@ using Brimshot.Game.Art;
 
 namespace Brimshot.Game.Tests.Art;
 
-public sealed class AtlasFixture
-{
-    public SpriteAtlas Atlas { get; } = GameArt.BuildAtlas();
-}
-
 public class SpriteAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture>
 {
     private readonly SpriteAtlas _atlas = fixture.Atlas;

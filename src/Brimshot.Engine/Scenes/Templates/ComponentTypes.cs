@@ -36,6 +36,3 @@ public static class ComponentTypes
         }
     }
 }
-
-/// <summary>A template that cannot be used; the message names the field at fault.</summary>
-public sealed class TemplateException(string message) : Exception(message);

@@ -3,18 +3,6 @@ using Brimshot.Engine.Ui;
 
 namespace Brimshot.Engine.Tweening;
 
-/// <summary>Something with a 0–1 fill (a filled sprite, a bar) that <see cref="TweenFill"/> can drive.</summary>
-public interface IFillable
-{
-    float FillAmount { get; set; }
-}
-
-/// <summary>Something with an opacity that is neither a widget nor a canvas group (a mesh with a fade material).</summary>
-public interface IFadable
-{
-    float Alpha { get; set; }
-}
-
 /// <summary>Which opacity an object's alpha tween drives: its group first, else its widget, else a fadable.</summary>
 internal static class AlphaAccess
 {

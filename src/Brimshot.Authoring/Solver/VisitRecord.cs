@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Brimshot.Engine.Scenes;
+using Brimshot.Engine.Ui;
+using Brimshot.Game.App;
+using Brimshot.Game.Results;
+using Brimshot.Game.Session;
+using Brimshot.Game.Menus;
+using Brimshot.Game.Shooting;
+using Brimshot.Game.Skins;
+
+namespace Brimshot.Authoring.Solver;
+
+/// <summary>One stage visit played by <see cref="Autoplay"/>: what it took, the coins before and after, and the result buttons pressed.</summary>
+public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Shots, double SimSeconds, double WallMs, bool Cleared, string? Failure)
+{
+    public bool Ok => Failure is null;
+    public int CoinsBefore { get; init; }
+    public int CoinsAfter { get; init; }
+    public IReadOnlyList<string> Buttons { get; init; } = [];
+
+    /// <summary>Skins bought on the title before play, as "ball 3" or "glass 5".</summary>
+    public IReadOnlyList<string> Bought { get; init; } = [];
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Brimshot.Engine.Input;
+
+public enum PointerEventKind { Down, Move, Up }

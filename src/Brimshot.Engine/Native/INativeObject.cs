@@ -1,0 +1,6 @@
+namespace Brimshot.Engine.Native;
+
+public interface INativeObject
+{
+    void Call(string method, params object[] args);
+}

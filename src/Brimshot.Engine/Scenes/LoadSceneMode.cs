@@ -1,0 +1,3 @@
+namespace Brimshot.Engine.Scenes;
+
+public enum LoadSceneMode { Single, Additive }

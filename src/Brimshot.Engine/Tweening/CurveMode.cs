@@ -1,0 +1,3 @@
+namespace Brimshot.Engine.Tweening;
+
+public enum CurveMode { Linear, Smooth }

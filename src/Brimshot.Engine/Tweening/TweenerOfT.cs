@@ -1,0 +1,23 @@
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Engine.Tweening;
+
+/// <summary>A tweener of one value between <see cref="From"/> and <see cref="To"/>.</summary>
+public abstract class Tweener<T> : Tweener
+{
+    public T From = default!;
+    public T To = default!;
+
+    private readonly Func<T, T, float, T> _lerp;
+
+    protected Tweener(Func<T, T, float, T> lerp) => _lerp = lerp;
+
+    /// <summary>The property the tweener drives.</summary>
+    public abstract T Value { get; set; }
+
+    public void SetStartToCurrentValue() => From = Value;
+
+    public void SetEndToCurrentValue() => To = Value;
+
+    protected override void Sample(float eased) => Value = _lerp(From, To, eased);
+}

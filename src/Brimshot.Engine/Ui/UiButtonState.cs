@@ -1,0 +1,5 @@
+using Brimshot.Engine.Scenes;
+
+namespace Brimshot.Engine.Ui;
+
+public enum UiButtonState { Normal, Hover, Pressed, Disabled }
