@@ -118,7 +118,7 @@ internal sealed unsafe class LitShader
         return drawCalls;
     }
 
-    public static void End()
+    public void End()
     {
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();

@@ -122,7 +122,7 @@ internal sealed class WorldPass(SpriteSheet? sprites) : IRenderPass, IDisposable
                 ? _lit.DrawSeeThrough(meshes[index])
                 : _effects.Draw(kind, index, _scene, camera, eye, now);
         Rlgl.DrawRenderBatchActive();
-        LitShader.End();
+        _lit.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
