@@ -21,6 +21,16 @@ public static class QuickRun
         storage.Setup();
         Time("flush", storage.Flush, 20);
         storage.Cleanup();
+        // The world frame needs a window, and raylib allows one per process.
+        if (WorldFrameBenchmarks.Unavailable() is { } why)
+        {
+            Console.WriteLine($"world frame: skipped ({why})");
+            return;
+        }
+        var world = new WorldFrameBenchmarks { CasterMoving = true };
+        world.Setup();
+        Time("world frame, a caster moving", () => world.WorldFrame(), 120);
+        world.Cleanup();
     }
 
     private static void Time(string name, Action body, int runs)

@@ -81,6 +81,27 @@ internal static class ViewMath
         m.M41 = m.M42 = m.M43 = 0;
         return Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
     }
+
+    /// <summary>False when the whole box lies beyond one side of the view.</summary>
+    public static bool InView(Vector3 min, Vector3 max, in Matrix4x4 viewProjection)
+    {
+        var outside = 0x3f;
+        for (var i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector4.Transform(new Vector4(c, 1f), viewProjection);
+            var code = 0;
+            if (p.X < -p.W) code |= 1;
+            if (p.X > p.W) code |= 2;
+            if (p.Y < -p.W) code |= 4;
+            if (p.Y > p.W) code |= 8;
+            if (p.Z < -p.W) code |= 16;
+            if (p.Z > p.W) code |= 32;
+            outside &= code;
+            if (outside == 0) return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>The light's view of the stage for the shadow map.</summary>

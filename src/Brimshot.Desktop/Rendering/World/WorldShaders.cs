@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brimshot.Desktop.Rendering.World;
 
 /// <summary>
@@ -9,6 +11,15 @@ internal static class WorldShaders
     /// <summary>Instances per draw: the per-instance arrays stay well inside GL 3.3's minimum uniform space.</summary>
     public const int LitBatch = 32;
     public const int DepthBatch = 64;
+
+    /// <summary>Puts a model matrix into <paramref name="rows"/> as instance <paramref name="slot"/>'s three rows, as both vertex shaders read them.</summary>
+    public static void PutModelRows(Vector4[] rows, int slot, in Matrix4x4 w)
+    {
+        // The affine part's rows in column-vector terms: world.x = dot((p, 1), (M11, M21, M31, M41)), and so on.
+        rows[slot * 3] = new Vector4(w.M11, w.M21, w.M31, w.M41);
+        rows[slot * 3 + 1] = new Vector4(w.M12, w.M22, w.M32, w.M42);
+        rows[slot * 3 + 2] = new Vector4(w.M13, w.M23, w.M33, w.M43);
+    }
 
     // Each instance brings its model matrix as three rows of the affine part (world = row · (p, 1)), its
     // colour, its emission and smoothness, and its rim and two-sidedness. The normal matrix is worked out

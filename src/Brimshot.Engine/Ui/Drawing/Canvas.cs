@@ -8,11 +8,12 @@ namespace Brimshot.Engine.Ui.Drawing;
 /// An RGBA float image that shapes are painted into. Pixels are kept premultiplied so that
 /// source-over, shadows and layers compose without dark fringes; <see cref="ToRgba8"/> converts back
 /// to straight alpha. Pixel (x, y) covers the square from (x, y) to (x + 1, y + 1), y down.
-/// Layers borrow their memory from a shared pool; disposing one gives it back.
+/// Layers borrow their memory from a shared pool; disposing one gives it back. Soft shadows are made by
+/// <see cref="SoftShadow"/> and the RGBA8 form by <see cref="Rgba8Writer"/>.
 /// </summary>
 public sealed class Canvas : IDisposable
 {
-    private const int Tile = 8;
+    internal const int Tile = 8;
     private float[] _px;
     private readonly bool _pooled;
     private Matrix3x2 _transform = Matrix3x2.Identity;
@@ -43,6 +44,15 @@ public sealed class Canvas : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The premultiplied RGBA floats, row by row, for the shadow and export code beside this class.</summary>
+    internal float[] Pixels => _px;
+
+    /// <summary>How many pixels one drawing unit spans under <see cref="Transform"/>.</summary>
+    internal float Scale => _scale;
+
+    /// <summary>The box that holds every painted pixel (right and bottom exclusive).</summary>
+    internal (int X0, int Y0, int X1, int Y1) PaintedBox => (_dx0, _dy0, _dx1, _dy1);
 
     /// <summary>
     /// Maps drawing coordinates to pixels for every later call (a similarity: move, turn, uniform scale).
@@ -100,24 +110,7 @@ public sealed class Canvas : IDisposable
     public void Erase(Shape shape, float strength = 1f, float feather = 0f) => Paint(shape, null, feather, erase: true, strength);
 
     /// <summary>A blurred copy of the shape's coverage in <paramref name="color"/>, moved by (dx, dy), painted under nothing: draw it first.</summary>
-    public void Shadow(Shape shape, Color color, float dx, float dy, float blur)
-    {
-        var s = shape.Transform(_transform);
-        var sigma = MathF.Max(blur * _scale * 0.5f, 0f);
-        var margin = (int)MathF.Ceiling(sigma * 3f) + 2;
-        var ox = (int)MathF.Round(dx * _scale);
-        var oy = (int)MathF.Round(dy * _scale);
-        // Only the part that can land on the canvas after the offset matters.
-        var region = s.Bounds.Inflate(margin).Intersect(new RectF(-ox - margin, -oy - margin, Width - ox + margin, Height - oy + margin));
-        if (region.IsEmpty) return;
-        int x0 = (int)MathF.Floor(region.X0), y0 = (int)MathF.Floor(region.Y0);
-        int w = (int)MathF.Ceiling(region.X1) - x0, h = (int)MathF.Ceiling(region.Y1) - y0;
-        var mask = Rent(w * h);
-        CoverageMask(s, x0, y0, w, h, mask);
-        Blur(mask, w, h, sigma);
-        CompositeMask(mask, w, h, x0 + ox, y0 + oy, color);
-        ArrayPool<float>.Shared.Return(mask);
-    }
+    public void Shadow(Shape shape, Color color, float dx, float dy, float blur) => SoftShadow.OfShape(this, shape, color, dx, dy, blur);
 
     /// <summary>Composites a layer of the same size over this canvas.</summary>
     public void DrawLayer(Canvas layer, float opacity = 1f)
@@ -141,28 +134,7 @@ public sealed class Canvas : IDisposable
     }
 
     /// <summary>The soft shadow of everything on <paramref name="layer"/>, for icons built of many shapes.</summary>
-    public void DrawLayerShadow(Canvas layer, Color color, float dx, float dy, float blur)
-    {
-        var sigma = MathF.Max(blur * _scale * 0.5f, 0f);
-        var margin = (int)MathF.Ceiling(sigma * 3f) + 2;
-        var (bx0, by0, bx1, by1) = layer.OpaqueBounds();
-        if (bx1 <= bx0) return;
-        int x0 = bx0 - margin, y0 = by0 - margin, w = bx1 - bx0 + 2 * margin, h = by1 - by0 + 2 * margin;
-        var mask = Rent(w * h);
-        for (var y = 0; y < h; y++)
-        {
-            var sy = y0 + y;
-            if (sy < 0 || sy >= Height) continue;
-            for (var x = 0; x < w; x++)
-            {
-                var sx = x0 + x;
-                if (sx >= 0 && sx < Width) mask[y * w + x] = layer._px[(sy * Width + sx) * 4 + 3];
-            }
-        }
-        Blur(mask, w, h, sigma);
-        CompositeMask(mask, w, h, x0 + (int)MathF.Round(dx * _scale), y0 + (int)MathF.Round(dy * _scale), color);
-        ArrayPool<float>.Shared.Return(mask);
-    }
+    public void DrawLayerShadow(Canvas layer, Color color, float dx, float dy, float blur) => SoftShadow.OfLayer(this, layer, color, dx, dy, blur);
 
     /// <summary>Straight-alpha colour of one pixel.</summary>
     public Color GetPixel(int x, int y)
@@ -189,27 +161,11 @@ public sealed class Canvas : IDisposable
     /// Writes the <see cref="ToRgba8"/> form into a larger, cleared RGBA8 image of <paramref name="destWidth"/>
     /// pixels per row, with this canvas's top-left corner at (left, top): how sprites go into an atlas.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRgba8(byte[] dest, int destWidth, int left, int top)
     {
         if (left < 0 || top < 0 || left + Width > destWidth || (top + Height) * destWidth * 4 > dest.Length)
             throw new ArgumentOutOfRangeException(nameof(dest), "the canvas does not fit there");
-        for (var y = _dy0; y < _dy1; y++)
-        {
-            var i = (y * Width + _dx0) * 4;
-            var o = ((top + y) * destWidth + left + _dx0) * 4;
-            for (var x = _dx0; x < _dx1; x++, i += 4, o += 4)
-            {
-                var a = _px[i + 3];
-                if (a <= 0) continue;
-                var inv = 1f / a;
-                dest[o] = ToByte(_px[i] * inv);
-                dest[o + 1] = ToByte(_px[i + 1] * inv);
-                dest[o + 2] = ToByte(_px[i + 2] * inv);
-                dest[o + 3] = ToByte(a);
-            }
-        }
-        BleedColour(dest, destWidth, left, top, Width, Height, passes: 2);
+        Rgba8Writer.Write(this, dest, destWidth, left, top);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -270,33 +226,7 @@ public sealed class Canvas : IDisposable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void CompositeMask(float[] mask, int w, int h, int left, int top, Color color)
-    {
-        var (cr, cg, cb, ca) = Premultiply(color);
-        Touch(Math.Max(left, 0), Math.Max(top, 0), Math.Min(left + w, Width), Math.Min(top + h, Height));
-        for (var y = 0; y < h; y++)
-        {
-            var dy = top + y;
-            if (dy < 0 || dy >= Height) continue;
-            for (var x = 0; x < w; x++)
-            {
-                var dx = left + x;
-                if (dx < 0 || dx >= Width) continue;
-                var m = mask[y * w + x];
-                if (m <= 0) continue;
-                var i = (dy * Width + dx) * 4;
-                var a = ca * m;
-                var keep = 1f - a;
-                _px[i] = cr * m + _px[i] * keep;
-                _px[i + 1] = cg * m + _px[i + 1] * keep;
-                _px[i + 2] = cb * m + _px[i + 2] * keep;
-                _px[i + 3] = a + _px[i + 3] * keep;
-            }
-        }
-    }
-
-    private (int X0, int Y0, int X1, int Y1) OpaqueBounds()
+    internal (int X0, int Y0, int X1, int Y1) OpaqueBounds()
     {
         int x0 = Width, y0 = Height, x1 = 0, y1 = 0;
         for (var y = _dy0; y < _dy1; y++)
@@ -317,110 +247,24 @@ public sealed class Canvas : IDisposable
     /// <summary>Coverage of a pixel whose centre lies at signed distance d from the edge, for an edge ramp of width soft.</summary>
     internal static float Coverage(float d, float soft) => Math.Clamp(0.5f - d / soft, 0f, 1f);
 
-    private void Touch(int x0, int y0, int x1, int y1)
+    internal void Touch(int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0) return;
         _dx0 = Math.Min(_dx0, x0); _dy0 = Math.Min(_dy0, y0);
         _dx1 = Math.Max(_dx1, x1); _dy1 = Math.Max(_dy1, y1);
     }
 
-    /// <summary>One-pixel anti-aliased coverage of a shape over a box, skipping tiles that are wholly in or out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void CoverageMask(Shape s, int x0, int y0, int w, int h, float[] mask)
-    {
-        var reach = Tile * 0.7072f + 0.51f;
-        for (var ty = 0; ty < h; ty += Tile)
-        {
-            for (var tx = 0; tx < w; tx += Tile)
-            {
-                var dc = s.Distance(x0 + tx + Tile * 0.5f, y0 + ty + Tile * 0.5f);
-                if (dc > reach) continue;
-                var inside = dc < -reach;
-                int tx1 = Math.Min(tx + Tile, w), ty1 = Math.Min(ty + Tile, h);
-                for (var y = ty; y < ty1; y++)
-                    for (var x = tx; x < tx1; x++)
-                        mask[y * w + x] = inside ? 1f : Coverage(s.Distance(x0 + x + 0.5f, y0 + y + 0.5f), 1f);
-            }
-        }
-    }
-
-    /// <summary>Approximates a Gaussian of the given sigma by three box blurs in each direction.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void Blur(float[] buf, int w, int h, float sigma)
-    {
-        if (sigma < 0.3f) return;
-        var r = Math.Max(1, (int)MathF.Round((MathF.Sqrt(4f * sigma * sigma + 1f) - 1f) * 0.5f));
-        var tmp = ArrayPool<float>.Shared.Rent(Math.Max(w, h));
-        for (var pass = 0; pass < 3; pass++)
-        {
-            for (var y = 0; y < h; y++) BoxLine(buf, y * w, 1, w, r, tmp);
-            for (var x = 0; x < w; x++) BoxLine(buf, x, w, h, r, tmp);
-        }
-        ArrayPool<float>.Shared.Return(tmp);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxLine(float[] buf, int start, int stride, int n, int r, float[] tmp)
-    {
-        for (var i = 0; i < n; i++) tmp[i] = buf[start + i * stride];
-        var norm = 1f / (2 * r + 1);
-        var sum = 0f;
-        for (var i = 0; i <= Math.Min(r, n - 1); i++) sum += tmp[i];
-        for (var i = 0; i < n; i++)
-        {
-            buf[start + i * stride] = sum * norm;
-            var add = i + r + 1;
-            var sub = i - r;
-            if (add < n) sum += tmp[add];
-            if (sub >= 0) sum -= tmp[sub];
-        }
-    }
-
-    /// <summary>Clear pixels next to paint take the average colour of their painted neighbours, inside one box of the image.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BleedColour(byte[] image, int stride, int left, int top, int w, int h, int passes)
-    {
-        var src = ArrayPool<byte>.Shared.Rent(w * h * 4);
-        for (var pass = 0; pass < passes; pass++)
-        {
-            for (var y = 0; y < h; y++)
-                Buffer.BlockCopy(image, ((top + y) * stride + left) * 4, src, y * w * 4, w * 4);
-            for (var y = 0; y < h; y++)
-            {
-                for (var x = 0; x < w; x++)
-                {
-                    var i = (y * w + x) * 4;
-                    if (src[i + 3] != 0 || (src[i] | src[i + 1] | src[i + 2]) != 0) continue;
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
-                        for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
-                        {
-                            var j = (ny * w + nx) * 4;
-                            if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
-                            r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
-                        }
-                    if (n == 0) continue;
-                    var o = ((top + y) * stride + left + x) * 4;
-                    image[o] = (byte)(r / n); image[o + 1] = (byte)(g / n); image[o + 2] = (byte)(b / n);
-                }
-            }
-        }
-        ArrayPool<byte>.Shared.Return(src);
-    }
-
     /// <summary>A zeroed buffer from the shared pool (pooled arrays come back dirty).</summary>
-    private static float[] Rent(int length)
+    internal static float[] Rent(int length)
     {
         var a = ArrayPool<float>.Shared.Rent(length);
         Array.Clear(a, 0, length);
         return a;
     }
 
-    private static (float R, float G, float B, float A) Premultiply(Color c)
+    internal static (float R, float G, float B, float A) Premultiply(Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         return (c.R * a, c.G * a, c.B * a, a);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }
