@@ -3,9 +3,6 @@ using System.Globalization;
 
 namespace Brimshot.Desktop.Fonts;
 
-/// <summary>A font file of the machine and the face in it (collections hold several).</summary>
-internal sealed record SystemFont(string File, int Face);
-
 /// <summary>Fonts of the machine, found through fontconfig. Inter has no Chinese glyphs.</summary>
 internal static class SystemFonts
 {

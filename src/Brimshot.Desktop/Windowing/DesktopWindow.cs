@@ -12,21 +12,6 @@ using Raylib_cs;
 namespace Brimshot.Desktop.Windowing;
 
 /// <summary>
-/// What the window loop drives: a runtime and how to step, pause and quit it. <see cref="ReadKeys"/> runs
-/// once a frame before the step, with the real time in seconds.
-/// </summary>
-internal sealed record WindowGame(GameRuntime Runtime, Action<double> Step, Action<bool> Pause, Action Quit)
-{
-    public Action<double>? ReadKeys { get; init; }
-
-    /// <summary>The native side's cards, drawn over the game and taking every input while one is up.</summary>
-    public Native.DesktopNative? Native { get; init; }
-
-    /// <summary>Where the game's own screenshots are saved from.</summary>
-    public WindowCapture? Capture { get; init; }
-}
-
-/// <summary>
 /// The game in a resizable portrait window: measures each frame's real time, feeds the mouse in as the
 /// pointer, steps the game, then draws it. Closing the window runs the game's quit path. The gallery
 /// runs in the same loop.

@@ -6,11 +6,6 @@ using Brimshot.Game.App;
 
 namespace Brimshot.Desktop.Windowing;
 
-/// <summary>The keys the play window reads this frame.</summary>
-internal readonly record struct KeyPresses(bool Escape, bool Mute);
-
-internal enum KeyOutcome { None, ClosedPanel, AskedToQuit, Quit, ToggledMute }
-
 /// <summary>
 /// The play window's keys. Esc is the phone's back button: it closes the settings panel or the skin
 /// screen when one is open, and otherwise asks before quitting — a second Esc within

@@ -4,9 +4,6 @@ using Brimshot.Engine.Input;
 
 namespace Brimshot.Desktop.Windowing;
 
-/// <summary>What the mouse's left button and position did during one frame, in window pixels.</summary>
-internal readonly record struct MouseFrame(Vector2 Position, bool IsDown, bool WentDown, bool WentUp);
-
 /// <summary>
 /// Turns the mouse into the game's one pointer. A press on a letterbox bar is not a touch — a phone has
 /// no screen there — so it is ignored until the button is released; a drag that started on the canvas

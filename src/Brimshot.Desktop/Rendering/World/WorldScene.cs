@@ -5,25 +5,6 @@ using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Desktop.Rendering.World;
 
-/// <summary>A mesh renderer as this frame draws it: its world pose, bounds and final colour.</summary>
-internal struct MeshItem
-{
-    public MeshRenderer Renderer;
-    public Material Material;
-
-    /// <summary>Filled in by the world pass from its mesh cache.</summary>
-    public GpuMesh? Mesh;
-    public Matrix4x4 World;
-    public Vector3 BoundsMin, BoundsMax;
-    public Color Colour;
-    public int Layer;
-    public bool Transparent;
-
-    public readonly Vector3 Centre => (BoundsMin + BoundsMax) * 0.5f;
-}
-
-internal readonly record struct EffectItem<T>(T Component, int Layer);
-
 /// <summary>
 /// What the world pass draws this frame, gathered in one walk over the loaded scenes without changing
 /// anything: cameras (the main one first, then by depth), the sun, and every enabled renderer on an active
