@@ -14,16 +14,21 @@ internal sealed class FrameRenderer
 
     public FrameRenderer(UiFont font, SpriteSheet? sprites)
     {
+        var world = new WorldPass(sprites);
+        Models = new UiModelPainter(world);
         _passes =
         [
             new BackgroundPass(),
-            new WorldPass(sprites), // every camera's 3D view, under the UI
-            new UiPass(font, sprites is null ? null : new SpritePainter(sprites)),
+            world, // every camera's 3D view, under the UI
+            new UiPass(font, sprites is null ? null : new SpritePainter(sprites), Models), // and the interface's own models within it
             new OverlayPass(),
         ];
     }
 
     public IReadOnlyList<IRenderPass> Passes => _passes;
+
+    /// <summary>The 3D boxes of the interface, drawn during the UI pass.</summary>
+    public UiModelPainter Models { get; }
 
     public void Draw(GameRuntime runtime, Letterbox letterbox)
     {

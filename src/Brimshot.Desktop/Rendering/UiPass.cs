@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Brimshot.Desktop.Rendering;
 
 /// <summary>Labels and sprites of the design canvas, clipped to it (and to clipping views), in drawing order.</summary>
-internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
+internal sealed class UiPass(UiFont font, SpritePainter? sprites, World.UiModelPainter? models = null) : IRenderPass
 {
     private const float LineSpacing = 1.15f;
 
@@ -20,6 +20,7 @@ internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
         var lb = frame.Letterbox;
         var canvas = (lb.OffsetX, lb.OffsetY, lb.CanvasWidth, lb.CanvasHeight);
         _scissor = canvas;
+        models?.BeginFrame();
         Raylib.BeginScissorMode(canvas.OffsetX, canvas.OffsetY, canvas.CanvasWidth, canvas.CanvasHeight);
         foreach (var item in UiDrawList.Collect(frame.Runtime))
         {
@@ -31,6 +32,9 @@ internal sealed class UiPass(UiFont font, SpritePainter? sprites) : IRenderPass
                     break;
                 case UiSprite sprite:
                     _sprites.Draw(sprite, item, lb);
+                    break;
+                case UiModel model:
+                    models?.Draw(model, item, lb, _scissor);
                     break;
             }
         }

@@ -41,6 +41,11 @@ internal sealed class WorldPass(SpriteSheet? sprites) : IRenderPass, IDisposable
     /// <summary>True once shaders and the shadow map exist; false before the first frame or when they failed.</summary>
     public bool Ready => _ready;
 
+    // What the interface's 3D boxes draw with: the same shader, meshes and sun as the stage.
+    internal LitShader Lit => _lit;
+    internal MeshCache? Meshes => _meshes;
+    internal DirectionalLight? Light => _scene.Light;
+
     public void Draw(in FrameContext frame)
     {
         _clock.Restart();

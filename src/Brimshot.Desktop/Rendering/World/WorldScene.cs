@@ -12,8 +12,6 @@ namespace Brimshot.Desktop.Rendering.World;
 /// </summary>
 internal sealed class WorldScene
 {
-    private static readonly Material Plain = new() { Name = "Default" };
-
     private readonly List<Camera> _otherCameras = new();
 
     public List<Camera> Cameras { get; } = new();
@@ -71,6 +69,8 @@ internal sealed class WorldScene
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
+            // Models in the interface are the UI pass's, drawn in their own box; no world camera sees them.
+            if (c is Brimshot.Engine.Ui.UiModel) return;
             switch (c)
             {
                 case MeshRenderer mesh:
@@ -101,27 +101,8 @@ internal sealed class WorldScene
 
     private void AddMesh(MeshRenderer mesh, in Matrix4x4 world, int layer)
     {
-        if (mesh.Shape == MeshShape.Lathe && mesh.Profile.Count < 2) return;
-        var material = mesh.Material ?? Plain;
-        var colour = Multiply(material.Color, mesh.Tint);
-        if (colour.A <= 0.002f) return; // faded out entirely
-        var (lo, hi) = MeshBuilder.Bounds(mesh.Shape, mesh.Profile);
-        var (min, max) = ViewMath.TransformBounds(lo, hi, world);
-        Meshes.Add(new MeshItem
-        {
-            Renderer = mesh,
-            Material = material,
-            World = world,
-            BoundsMin = min,
-            BoundsMax = max,
-            Colour = colour,
-            Layer = layer,
-            // A tint that fades an opaque material needs blending too.
-            Transparent = material.Transparent || colour.A < 0.998f,
-        });
+        if (MeshItem.For(mesh, world, layer) is { } item) Meshes.Add(item);
     }
 
     public static bool Sees(Camera camera, int layer) => (camera.CullingMask & (1 << (layer & 31))) != 0;
-
-    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
