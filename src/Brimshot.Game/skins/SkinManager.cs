@@ -65,6 +65,7 @@ public sealed partial class SkinManager : SingletonComponent<SkinManager>
     public event Action<int> OnUnlockedGlass = delegate { };
 
     private StageConfig? _stage;
+    private (float Intensity, Vector3 Angles)? _stageLight;
     private bool _firstActive = true;
 
     public bool IsOpen => SkinUI?.ActiveSelf == true;
@@ -114,6 +115,7 @@ public sealed partial class SkinManager : SingletonComponent<SkinManager>
         if (show)
         {
             session?.Active3DUI(true);
+            if (LightObject is not null) _stageLight = (LightObject.Intensity, LightObject.Transform.LocalEulerAngles);
             SetLight(0.85f, new Vector3(45, 0, 0));
             SetEnableAllButton(true);
             Prefs.SetInt(Define.KEY_SKIN_NEW_BADGE, 0);
@@ -137,7 +139,8 @@ public sealed partial class SkinManager : SingletonComponent<SkinManager>
             return;
         }
 
-        SetLight(1f, new Vector3(80, 90, 0));
+        // The stage gets back the sun it was built with (its own direction, not one fixed for every scene).
+        SetLight(_stageLight?.Intensity ?? 1f, _stageLight?.Angles ?? new Vector3(80, 90, 0));
         if (_stage.IsAlive()) _stage!.Transform.ScaleTo(StageScale, duration);
         MainMoveTween?.PlayReverse();
         LayerHideModel3D?.PlayReverse();

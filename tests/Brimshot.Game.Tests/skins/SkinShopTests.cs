@@ -173,15 +173,23 @@ public class SkinShopTests
     [Fact]
     public void Closing_gives_the_stage_back_its_size_and_play_starts_from_the_title()
     {
+        var sun = Player.OnStage(5).Find<Engine.Rendering.DirectionalLight>();
+        var stageSun = (sun.Intensity, sun.Transform.LocalEulerAngles);
         var (player, skins) = OpenScreen(0);
         var stage = player.Session.Stage!;
         Assert.Equal(SkinManager.StageShrink, player.Current(() => stage.Transform.LocalScale.X), 3);
+        var light = player.Find<Engine.Rendering.DirectionalLight>();
+        Assert.Equal(0.85f, light.Intensity);
 
         player.Tap("SkinCloseButton");
         player.StepSeconds(1);
 
         Assert.False(skins.IsOpen);
         Assert.Equal(1f, player.Current(() => stage.Transform.LocalScale.X), 3);
+        // The stage's own sun again, as it was built.
+        Assert.Equal(stageSun.Intensity, light.Intensity);
+        Assert.True(System.Numerics.Vector3.Distance(stageSun.LocalEulerAngles, light.Transform.LocalEulerAngles) < 1e-3f,
+            $"the sun turned to {light.Transform.LocalEulerAngles}, not back to {stageSun.LocalEulerAngles}");
         Assert.True(player.Get("TitlePanel").ActiveSelf);
         player.PressPlay();
         Assert.Equal(Brimshot.Game.Session.GameManager.GameState.Playing, player.Session.gameState);
