@@ -17,6 +17,9 @@ public static class QuickRun
         var card = new NativeCardBenchmarks();
         card.Setup();
         Time("frame under the video card", () => card.CardFrame(), 300);
+        var skins = new SkinScreenBenchmarks();
+        skins.Setup();
+        Time("skin screen frame", () => skins.SkinFrame(), 300);
         var storage = new StorageBenchmarks();
         storage.Setup();
         Time("flush", storage.Flush, 20);

@@ -11,15 +11,15 @@ public sealed class UnlockAllSkin : ButtonAssistant
     public override void OnClick()
     {
         base.OnClick();
-        UnlockEverything();
+        UnlockEverything(Runtime.Prefs);
+        Prefs.Save();
         SceneNavigator.Instance?.LoadScene(Define.SceneName.GAME);
     }
 
-    public static void UnlockEverything()
+    public static void UnlockEverything(IPreferences store)
     {
-        for (var i = 0; i < SkinCatalogue.BallCount; i++) Prefs.SetInt(Define.Key(Define.KEY_BALL_UNLOCKED, i), 1);
-        for (var i = 0; i < SkinCatalogue.GlassCount; i++) Prefs.SetInt(Define.Key(Define.KEY_GLASS_UNLOCKED, i), 1);
-        foreach (var group in Enum.GetValues<SkinType>()) Prefs.SetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, (int)group), 1);
-        Prefs.Save();
+        for (var i = 0; i < SkinCatalogue.BallCount; i++) store.SetInt(Define.Key(Define.KEY_BALL_UNLOCKED, i), 1);
+        for (var i = 0; i < SkinCatalogue.GlassCount; i++) store.SetInt(Define.Key(Define.KEY_GLASS_UNLOCKED, i), 1);
+        foreach (var group in Enum.GetValues<SkinType>()) store.SetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, (int)group), 1);
     }
 }
