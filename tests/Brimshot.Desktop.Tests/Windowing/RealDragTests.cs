@@ -14,6 +14,7 @@ namespace Brimshot.Desktop.Tests.Windowing;
 /// until the landing mark sits on the middle of stage 1's glass, let go. The pixels to press are worked
 /// out on the same game run headless at the window's size; the window is then left to itself.
 /// </summary>
+[Collection(XPointerCollection.Name)]
 public class RealDragTests(ITestOutputHelper output)
 {
     private const int Width = 540, Height = 960;

@@ -15,6 +15,7 @@ namespace Brimshot.Desktop.Tests.Windowing;
 /// coins buys a random ball and a random glass, closes the screen and fires; the glass on the stage and
 /// the ball in flight wear what was bought. Where to press is worked out on the same game run headless.
 /// </summary>
+[Collection(XPointerCollection.Name)]
 public class RealSkinTests(ITestOutputHelper output)
 {
     private const int Width = 540, Height = 960;
