@@ -26,6 +26,9 @@ internal static class DesktopWindow
     {
         if (DisplayProblem() is { } noDisplay) return Report.Failure(noDisplay);
 
+        // The game's sounds are made by code; they are made beside the window's own start-up, not in its way.
+        _ = Task.Run(Brimshot.Game.App.SoundSynth.Prepare);
+
         // One logger from the first line on: the store's warnings, the start-up lines and the game's own.
         var log = SaveData.StandardErrorLogger();
         var store = SaveData.Open(command.DataDir, log, out var problem);

@@ -12,13 +12,25 @@ public static class SoundSynth
     public const int SampleRate = 22050;
     public const string MainTheme = "bgm_main";
 
-    private static readonly Lazy<AudioClip[]> Effects = new(() => [GlassChime(), BounceKnock()]);
-    private static readonly Lazy<AudioClip> Theme = new(Tune);
+    // One set per process, made only when something plays them: a headless run or a tool never does.
+    private static readonly AudioClip[] Effects =
+    [
+        AudioClip.Deferred(Define.AudioName.GLASS_SE, () => GlassChime().Samples, SampleRate),
+        AudioClip.Deferred(Define.AudioName.SE_BOUND, () => BounceKnock().Samples, SampleRate),
+    ];
+    private static readonly AudioClip Theme = AudioClip.Deferred(MainTheme, () => Tune().Samples, SampleRate);
 
     public static void Register(ResourceStore store)
     {
-        foreach (var clip in Effects.Value) store.Register($"{Define.ResourcesDirectoryPath.AUDIO_SE}/{clip.Name}", clip);
-        store.Register($"{Define.ResourcesDirectoryPath.AUDIO_BGM}/{MainTheme}", Theme.Value);
+        foreach (var clip in Effects) store.Register($"{Define.ResourcesDirectoryPath.AUDIO_SE}/{clip.Name}", clip);
+        store.Register($"{Define.ResourcesDirectoryPath.AUDIO_BGM}/{MainTheme}", Theme);
+    }
+
+    /// <summary>Makes the sounds now, on the calling thread: the window starts this beside its own start-up.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in Effects) _ = clip.Samples;
+        _ = Theme.Samples;
     }
 
     /// <summary>A struck wine glass: a few inharmonic partials that ring down over about a second.</summary>
