@@ -120,10 +120,7 @@ public static class GameScene
         skins.LightObject = light;
         skins.openEffect = ui.Root.AddComponent<OpenEffect>();
 
-        var coins = ui.CoinCounter.AddComponent<HubMenu>();
-        coins._hubType = HubType.Coin;
-        coins.CoinIcon = ui.CoinIcon;
-        coins.HubValueText = ui.CoinValue;
+        var coins = CoinHub(ui.CoinCounter, ui.CoinIcon, ui.CoinValue);
         var burst = ui.CoinReward.AddComponent<CoinRewardManager>();
         burst.BaseCoin = ui.BaseCoin;
         burst.Target = ui.CoinIcon;
@@ -190,10 +187,7 @@ public static class GameScene
         ending.Result = ui.Result;
         ending.BackGray = ui.BackGray;
 
-        var coins = ui.HubCoin.AddComponent<HubMenu>();
-        coins._hubType = HubType.Coin;
-        coins.CoinIcon = ui.HubCoinIcon;
-        coins.HubValueText = ui.HubCoinValue;
+        var coins = CoinHub(ui.HubCoin, ui.HubCoinIcon, ui.HubCoinValue);
         var hints = ui.HubHint.AddComponent<HubMenu>();
         hints._hubType = HubType.HintIcon;
         hints.HintIcon = ui.HubHintIcon;
@@ -249,6 +243,16 @@ public static class GameScene
         new() { Name = CameraRotate.TriggerEndTall, Pivot = CameraTarget, OrbitDegrees = -18f, Dolly = 0.15f, Rise = -4f, Duration = 1.8f },
     ];
 
+    /// <summary>A coin balance on its counter: the pill, its icon (where flying coins land) and its number.</summary>
+    private static HubMenu CoinHub(SceneObject counter, SceneObject icon, UiLabel value)
+    {
+        var hub = counter.AddComponent<HubMenu>();
+        hub._hubType = HubType.Coin;
+        hub.CoinIcon = icon;
+        hub.HubValueText = value;
+        return hub;
+    }
+
     private static GameButtonHint WireInGameButtons(InGameUi ui)
     {
         var hint = ui.HintButton.AddComponent<GameButtonHint>();
@@ -284,10 +288,7 @@ public static class GameScene
         ui.SettingsButton.AddComponent<TitleButtonSetting>();
         settings.CloseButton.AddComponent<TitleButtonSetting>().IsCloseButton = true;
 
-        var coins = ui.CoinCounter.AddComponent<HubMenu>();
-        coins._hubType = HubType.Coin;
-        coins.CoinIcon = ui.CoinIcon;
-        coins.HubValueText = ui.CoinValue;
+        var coins = CoinHub(ui.CoinCounter, ui.CoinIcon, ui.CoinValue);
 
         ui.RankingButton.AddComponent<RankingButtonAssistant>();
         ui.ShareButton.AddComponent<TweetButtonAssistant>()._location = ShareLocation.Title;

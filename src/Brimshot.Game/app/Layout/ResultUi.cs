@@ -188,12 +188,12 @@ public sealed class ResultUi
     }
 
     /// <summary>A balance at the top right: a white pill with its icon and number.</summary>
-    private static (SceneObject Root, UiLabel Value, SceneObject Icon) Counter(string name, Transform parent, string icon)
+    internal static (SceneObject Root, UiLabel Value, SceneObject Icon) Counter(string name, Transform parent, string icon, int depth = 61)
     {
-        var pill = UiBuild.Sprite(name, parent, new Vector2(204, TopY), new Vector2(180, 64), "pill_white", depth: 61);
+        var pill = UiBuild.Sprite(name, parent, new Vector2(204, TopY), new Vector2(180, 64), "pill_white", depth: depth);
         pill.Sliced = true;
-        var iconSprite = UiBuild.Sprite(name + "Icon", pill.Transform, new Vector2(-62, 0), new Vector2(58, 58), icon, depth: 62);
-        var value = UiBuild.Label(name + "Value", pill.Transform, new Vector2(18, 0), "0", fontSize: 34, depth: 62, size: new Vector2(110, 50));
+        var iconSprite = UiBuild.Sprite(name + "Icon", pill.Transform, new Vector2(-62, 0), new Vector2(58, 58), icon, depth: depth + 1);
+        var value = UiBuild.Label(name + "Value", pill.Transform, new Vector2(18, 0), "0", fontSize: 34, depth: depth + 1, size: new Vector2(110, 50));
         value.Color = GameLayout.Ink;
         return (pill.SceneObject, value, iconSprite.SceneObject);
     }

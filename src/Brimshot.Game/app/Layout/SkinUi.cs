@@ -140,11 +140,7 @@ public sealed class SkinUi
             keyIcons.Add(UiBuild.Sprite($"Key{i}", keyMenu.Transform, new Vector2((i - 1) * 64, -20), new Vector2(54, 54), "icon_key_off", depth: Depth + 5));
 
         var close = GameLayout.RoundButton("SkinCloseButton", root.Transform, new Vector2(-240, InGameUi.TopY), "btn_round_close", depth: Depth + 8, size: 96);
-        var coins = UiBuild.Sprite("SkinCoinCounter", root.Transform, new Vector2(204, InGameUi.TopY), new Vector2(180, 64), "pill_white", depth: Depth + 8);
-        coins.Sliced = true;
-        var coinIcon = UiBuild.Sprite("SkinCoinIcon", coins.Transform, new Vector2(-62, 0), new Vector2(58, 58), "icon_coin", depth: Depth + 9);
-        var coinValue = UiBuild.Label("SkinCoinValue", coins.Transform, new Vector2(18, 0), "0", fontSize: 34, depth: Depth + 9, size: new Vector2(110, 50));
-        coinValue.Color = GameLayout.Ink;
+        var (coins, coinValue, coinIcon) = ResultUi.Counter("SkinCoin", root.Transform, "icon_coin", Depth + 8);
 
         var coinReward = UiBuild.Node("SkinCoinReward", root.Transform);
         var baseCoin = UiBuild.Sprite("SkinBaseCoin", coinReward.Transform, Vector2.Zero, new Vector2(56, 56), "icon_coin", depth: Depth + 20);
@@ -159,7 +155,7 @@ public sealed class SkinUi
         return new SkinUi
         {
             Root = root, MainMove = mainMove, DisplayMove = displayMove, SheetMove = sheetMove,
-            CloseButton = close.SceneObject, CoinCounter = coins.SceneObject, CoinValue = coinValue, CoinIcon = coinIcon.SceneObject,
+            CloseButton = close.SceneObject, CoinCounter = coins, CoinValue = coinValue, CoinIcon = coinIcon,
             BallTab = ballTab, GlassTab = glassTab, BallTabFocus = ballFocus, GlassTabFocus = glassFocus,
             TagFrame = tagFrame, TagText = tagText,
             BallGroup = ballGroup, GlassGroup = glassGroup, BallCells = ballCells, GlassCells = glassCells,
