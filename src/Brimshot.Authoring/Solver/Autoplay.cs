@@ -28,7 +28,9 @@ public sealed class Autoplay
     private const int LoadFrameLimit = PlayerHand.LoadFrameLimit;
     private const int ResultFrameLimit = 60 * 40;
 
-    private readonly Dictionary<StageTarget, SolveResult> _solved = new();
+    // What a visit needs of a solve: the aims to try, or why there are none. A whole result keeps every
+    // sample of the grid and its heat map's data, and a long run visits every template.
+    private readonly Dictionary<StageTarget, (AimSample[] Aims, string? Fault)> _solved = new();
     private readonly PlayerHand _hand;
 
     public Autoplay(GameHost host, ShotSolver solver)
@@ -41,9 +43,6 @@ public sealed class Autoplay
     public GameHost Host { get; }
     public ShotSolver Solver { get; }
     public GameRuntime Runtime => Host.Runtime;
-
-    /// <summary>Solutions found so far, by stage; each template is solved once per run.</summary>
-    public IReadOnlyDictionary<StageTarget, SolveResult> Solved => _solved;
 
     /// <summary>
     /// One stage visit: a normal stage, or the roulette with every spin again it was given, until the
@@ -104,19 +103,22 @@ public sealed class Autoplay
 
         if (!_solved.TryGetValue(target, out var solution))
         {
-            solution = Solver.Solve(target);
-            _solved[target] = solution;
+            var solved = Solver.Solve(target);
+            var fault = solved.Error is not null ? $"{target} could not be solved: {solved.Error}"
+                : !solved.Solved ? $"no aim of {target}'s grid clears it" : null;
+            _solved[target] = solution = (solved.ClearingAims.Take(MaxShots).ToArray(), fault);
+            // Each template is solved once a run: what the solver's games read for it is not wanted again.
+            Solver.ForgetTemplates();
             Runtime.MakeCurrent(); // the solver's games ran on this thread too
         }
-        if (solution.Error is not null) return Done(false, $"{target} could not be solved: {solution.Error}");
-        if (!solution.Solved) return Done(false, $"no aim of {target}'s grid clears it");
+        if (solution.Fault is not null) return Done(false, solution.Fault);
 
         var (cannon, cursor) = PlayerCannon(session);
         if (!roulette && Shop(bought) is { } shopFault) return Done(false, shopFault);
         _hand.PressPlay(cannon);
 
         var cleared = false;
-        foreach (var aim in solution.ClearingAims.Take(MaxShots))
+        foreach (var aim in solution.Aims)
         {
             if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
                 return Done(false, "the cannon did not load its next ball");

@@ -33,6 +33,7 @@ public sealed class ShotRunner
     private readonly int _seed;
     private StageTarget _target;
     private SceneObject? _handPlaced;
+    private StageTarget? _checked;
 
     public ShotRunner(string? contentRoot = null, int seed = 1)
     {
@@ -60,6 +61,14 @@ public sealed class ShotRunner
         prefs.SetInt(UserData.KEY_UPDATE_VERSION_178_STAGE, 1);
         prefs.SetInt(UserData.KEY_UPDATE_VERSION_209_STAGE, 1);
         return prefs;
+    }
+
+    /// <summary>Drops the templates this runner's game has read, so one changed on disk is read (and checked) again.</summary>
+    public void ForgetTemplates()
+    {
+        Runtime.MakeCurrent(); // each runner's game has its own assets
+        GameResources.UnloadUnusedAssets();
+        _checked = null;
     }
 
     /// <summary>Loads a fresh copy of <paramref name="target"/> and reads what every shot at it needs to know.</summary>
@@ -150,8 +159,12 @@ public sealed class ShotRunner
         // The game plays another template when this one cannot be played; the solver says why instead.
         if (!target.IsRoulette && target.StageNumber is not null && session.TemplateNumber != target.TemplateNumber)
             throw new StageLoadException(WhyNotLoaded(target.ResourcePath));
-        if (!target.IsRoulette && (session.Stage ?? _handPlaced) is { } built && StageCheck.Problem(built) is { } problem)
-            throw new StageLoadException($"{target.ResourcePath} cannot be played: {problem}");
+        // Every load of a template builds the same stage: it is checked on its first.
+        if (!target.IsRoulette && _checked != target && (session.Stage ?? _handPlaced) is { } built)
+        {
+            if (StageCheck.Problem(built) is { } problem) throw new StageLoadException($"{target.ResourcePath} cannot be played: {problem}");
+            _checked = target;
+        }
 
         var (cannon, face) = PlayerCannon() ?? throw new StageLoadException($"{target.ResourcePath} has no cannon with a cursor");
         for (var i = 0; !(cannon.ActiveBalls.Count > 0 && cannon.FireNext); i++)

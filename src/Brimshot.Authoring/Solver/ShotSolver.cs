@@ -137,12 +137,7 @@ public sealed class ShotSolver
     /// <summary>Drops every template the workers have read, so a template file changed on disk is read again.</summary>
     public void ForgetTemplates()
     {
-        foreach (var runner in _runners)
-        {
-            if (runner is null) continue;
-            runner.Runtime.MakeCurrent(); // each runner's game has its own assets
-            Brimshot.Engine.Resources.GameResources.UnloadUnusedAssets();
-        }
+        foreach (var runner in _runners) runner?.ForgetTemplates();
     }
 
     private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);

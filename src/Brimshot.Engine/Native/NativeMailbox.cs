@@ -10,6 +10,7 @@ public sealed class NativeMailbox
     private readonly object _gate = new();
     private readonly List<NativeMessage> _waiting = new();
     private long _frame;
+    private static readonly List<NativeMessage> NoneDue = new();
 
     /// <summary>Posts <paramref name="message"/> with its one text argument (or none) for the object named <paramref name="target"/>.</summary>
     public void Post(string target, string message, string? argument = null)
@@ -30,10 +31,12 @@ public sealed class NativeMailbox
     }
 
     /// <summary>Takes the messages due at the start of frame <paramref name="frame"/>: those posted before it began.</summary>
-    internal List<NativeMessage> TakeDue(long frame)
+    internal IReadOnlyList<NativeMessage> TakeDue(long frame)
     {
         lock (_gate)
         {
+            _frame = frame;
+            if (_waiting.Count == 0) return NoneDue;
             var due = new List<NativeMessage>();
             var kept = 0;
             foreach (var m in _waiting)
@@ -42,7 +45,6 @@ public sealed class NativeMailbox
                 else _waiting[kept++] = m;
             }
             _waiting.RemoveRange(kept, _waiting.Count - kept);
-            _frame = frame;
             return due;
         }
     }

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Brimshot.Engine.Physics;
 
-/// <summary>Settings of Jitter's broad phase that a stage, nearly all static with one ball moving, wants otherwise.</summary>
+/// <summary>Settings of Jitter's broad phase that a stage, nearly all static with one ball moving, wants otherwise. <see cref="Apply"/> once per world.</summary>
 internal static class BroadPhaseTuning
 {
     public static void Apply(World world)
@@ -25,7 +25,7 @@ internal static class BroadPhaseTuning
     /// ball in flight among a stage's pieces has about a dozen. With another version of the library, whose
     /// insides differ, nothing changes.
     /// </summary>
-    private static void ShrinkPairTable(World world)
+    public static void ShrinkPairTable(World world)
     {
         const int slots = 256;
         try

@@ -37,6 +37,13 @@ public sealed class PhysicsSettings
 
     public int MaxStepsPerFixedStep { get; set; } = 16;
 
+    /// <summary>
+    /// Keep the emptied world of an unloaded scene for the next one instead of making a new one (about
+    /// 350 KB and a millisecond a load). Off, every load makes its own, as the game once did: kept so the
+    /// two can be compared.
+    /// </summary>
+    public bool ReuseWorlds { get; set; } = true;
+
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA);
@@ -79,5 +86,6 @@ internal sealed class PhysicsHome
 {
     public readonly PhysicsSettings Settings = new();
     public PhysicsWorld? World;
+    public readonly JitterWorldPool Worlds = new();
     public bool WatchingScenes;
 }

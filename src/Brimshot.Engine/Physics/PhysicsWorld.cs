@@ -36,14 +36,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         _runtime = runtime;
         _home = home;
         _settings = home.Settings;
-        _world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = _settings.Gravity,
-        };
+        var (world, libraryFilter) = home.Worlds.Take(_settings);
+        _world = world;
+        _world.SolveMode = SolveMode.Deterministic;
+        _world.Gravity = _settings.Gravity;
         _world.BroadPhaseFilter = new PairFilter(_roster, _settings);
-        _world.NarrowPhaseFilter = new MaterialFilter(_roster, _world.NarrowPhaseFilter);
-        BroadPhaseTuning.Apply(_world);
+        _world.NarrowPhaseFilter = new MaterialFilter(_roster, libraryFilter);
         _callbacks = new CallbackQueue(this, runtime);
         _contacts = new ContactTracker(_roster, _callbacks);
         _triggers = new TriggerTracker(_roster, _settings, _world.DynamicTree, _callbacks);
@@ -223,7 +221,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         _retired = true;
         _runtime.RemoveFixedStepSystem(this);
         _home.World = null;
-        _world.Dispose();
+        _home.Worlds.Give(_world, _settings);
         if (keepBodies.Count == 0 && keepColliders.Count == 0) return;
         var next = For(_runtime);
         foreach (var b in keepBodies) next.Add(b);

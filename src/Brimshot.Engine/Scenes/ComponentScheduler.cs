@@ -134,19 +134,12 @@ internal sealed class ComponentScheduler(GameRuntime runtime)
     /// <summary>Which per-frame hooks a component type overrides.</summary>
     private static class HookTable
     {
-        private static readonly Dictionary<Type, (bool Update, bool FixedUpdate, bool LateUpdate)> Cache = new();
-        private static readonly object Gate = new();
+        // Read by every game on every thread; no lock on the way.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool FixedUpdate, bool LateUpdate)> Cache = new();
 
-        public static (bool Update, bool FixedUpdate, bool LateUpdate) For(Type type)
-        {
-            lock (Gate)
-            {
-                if (Cache.TryGetValue(type, out var h)) return h;
-                h = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
-                Cache[type] = h;
-                return h;
-            }
-        }
+        public static (bool Update, bool FixedUpdate, bool LateUpdate) For(Type type) =>
+            Cache.TryGetValue(type, out var h) ? h : Cache.GetOrAdd(type, static t =>
+                (Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.FixedUpdate)), Overrides(t, nameof(Component.LateUpdate))));
 
         private static bool Overrides(Type type, string name) =>
             type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -47,17 +47,27 @@ internal sealed class DestroyQueue(GameRuntime runtime)
         if (root.ActiveInHierarchy)
             foreach (var o in all)
                 if (o.ActiveInHierarchy)
-                    foreach (var c in o.Components.ToArray())
-                        try { c.RaiseDisable(); } catch (Exception e) { runtime.Fault(e, c); }
+                {
+                    // A copy, since a handler may add or remove components; rented, since a stage unload destroys hundreds.
+                    var (copy, count) = Copy(o);
+                    for (var i = 0; i < count; i++)
+                        try { copy[i].RaiseDisable(); } catch (Exception e) { runtime.Fault(e, copy[i]); }
+                    Return(copy, count);
+                }
 
         foreach (var o in all)
-            foreach (var c in o.Components.ToArray())
+        {
+            var (copy, count) = Copy(o);
+            for (var i = 0; i < count; i++)
             {
+                var c = copy[i];
                 runtime.Routines.StopAll(c);
                 if (c.Awoken && !c.IsDestroyed)
                     try { c.OnDestroy(); } catch (Exception e) { runtime.Fault(e, c); }
                 c.IsDestroyed = true;
             }
+            Return(copy, count);
+        }
 
         foreach (var o in all) o.IsDestroyed = true;
         root.Transform.DetachForDestroy();
@@ -67,6 +77,20 @@ internal sealed class DestroyQueue(GameRuntime runtime)
             into.Add(o);
             foreach (var child in o.Transform.Children) Collect(child.SceneObject, into);
         }
+    }
+
+    private static (Component[] Copy, int Count) Copy(SceneObject o)
+    {
+        var components = o.Components;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
+        for (var i = 0; i < components.Count; i++) copy[i] = components[i];
+        return (copy, components.Count);
+    }
+
+    private static void Return(Component[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
     }
 
     public void DestroyNow(Component c)

@@ -201,51 +201,68 @@ public sealed class GameRuntime
         return EveryObject();
     }
 
-    private IEnumerable<SceneObject> EveryObject()
-    {
-        foreach (var root in Scenes.PersistentScene.Roots.ToArray())
-            foreach (var o in Walk(root)) yield return o;
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            foreach (var root in scene.Roots.ToArray())
-                foreach (var o in Walk(root)) yield return o;
+    /// <summary>Every object as it stands now, parents before children: a list of its own, so callers may change the scene while they go through it.</summary>
+    private List<SceneObject> EveryObject() => CollectObjects(new List<SceneObject>());
 
-        static IEnumerable<SceneObject> Walk(SceneObject o)
+    /// <summary>Fills <paramref name="into"/> with every object, parents before children, without allocating per object.</summary>
+    private List<SceneObject> CollectObjects(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (var root in Scenes.PersistentScene.Roots) Walk(root, into);
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots) Walk(root, into);
+        return into;
+
+        static void Walk(SceneObject o, List<SceneObject> into)
         {
-            yield return o;
-            foreach (var c in o.Transform.Children.ToArray())
-                foreach (var d in Walk(c.SceneObject)) yield return d;
+            into.Add(o);
+            foreach (var c in o.Transform.Children) Walk(c.SceneObject, into);
         }
     }
+
+    // Queries below run no game code while they walk, so they share one list.
+    private readonly List<SceneObject> _queryScratch = new();
 
     /// <summary>The first enabled component of type T on an active object, or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in AllObjects())
+        MakeCurrent();
+        foreach (var o in CollectObjects(_queryScratch))
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
             foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return Done(t);
         }
-        return null;
+        return Done<T>(null);
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
+        MakeCurrent();
         var list = new List<T>();
-        foreach (var o in AllObjects())
+        foreach (var o in CollectObjects(_queryScratch))
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
             foreach (var c in o.Components)
                 if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
         }
+        _queryScratch.Clear();
         return list;
     }
 
     public SceneObject? Find(string name)
     {
-        foreach (var o in AllObjects())
-            if (o.Name == name && o.ActiveInHierarchy) return o;
-        return null;
+        MakeCurrent();
+        foreach (var o in CollectObjects(_queryScratch))
+            if (o.Name == name && o.ActiveInHierarchy) return Done(o);
+        return Done<SceneObject>(null);
+    }
+
+    /// <summary>Lets go of the scratch list so it holds no destroyed objects alive.</summary>
+    private T? Done<T>(T? found) where T : class
+    {
+        _queryScratch.Clear();
+        return found;
     }
 
     /// <summary>Clones an object and its children; references inside the original point into the clone.</summary>
@@ -266,7 +283,7 @@ public sealed class GameRuntime
     public void NotifyPause(bool paused)
     {
         MakeCurrent();
-        foreach (var o in EveryObject().ToArray())
+        foreach (var o in EveryObject())
             foreach (var c in o.Components.ToArray())
                 if (c.IsActiveAndEnabled)
                     try { c.OnApplicationPause(paused); } catch (Exception e) { Fault(e, c); }
@@ -286,7 +303,7 @@ public sealed class GameRuntime
     private void RunQuit()
     {
         IsQuitting = true;
-        foreach (var o in EveryObject().ToArray())
+        foreach (var o in EveryObject())
             foreach (var c in o.Components.ToArray())
                 if (c.IsActiveAndEnabled)
                     try { c.OnApplicationQuit(); } catch (Exception e) { Fault(e, c); }

@@ -6,8 +6,8 @@ namespace Brimshot.Engine.Scenes;
 /// <summary>Deep copy of an object hierarchy with its components' designed fields.</summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly object Gate = new();
+    // Worker threads build and clone at once; the cache is read without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static SceneObject Clone(GameRuntime runtime, SceneObject original)
     {
@@ -84,20 +84,20 @@ internal static class ObjectCloner
         }
     }
 
-    internal static FieldInfo[] DesignedFields(Type type)
+    internal static FieldInfo[] DesignedFields(Type type) =>
+        FieldCache.TryGetValue(type, out var cached) ? cached : FieldCache.GetOrAdd(type, FieldsOf);
+
+    private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (Gate)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly || f.IsLiteral) continue;
-                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                    if (f.IsPublic || f.IsDefined(typeof(TemplateFieldAttribute))) fields.Add(f);
-                }
-            return FieldCache[type] = fields.ToArray();
-        }
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsPublic || f.IsDefined(typeof(TemplateFieldAttribute))) fields.Add(f);
+            }
+        return fields.ToArray();
     }
+
 }

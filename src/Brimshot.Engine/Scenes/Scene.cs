@@ -14,7 +14,7 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; } = true;
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ItemList<SceneObject> Roots => new(_roots);
 
     internal void AddRoot(SceneObject obj)
     {

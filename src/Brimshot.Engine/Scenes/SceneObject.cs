@@ -42,7 +42,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ItemList<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -133,7 +133,8 @@ public sealed class SceneObject : EngineObject
         static void Collect(SceneObject o, List<T> list, bool inactive)
         {
             if (!inactive && !o.ActiveInHierarchy) return;
-            list.AddRange(o.GetComponents<T>());
+            foreach (var c in o._components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
             foreach (var c in o.Transform.Children) Collect(c.SceneObject, list, inactive);
         }
     }

@@ -12,11 +12,10 @@ internal sealed class TemplateBuilder(GameRuntime runtime, TemplateAsset asset)
         var root = BuildNode(asset.Root, parent);
         var context = new BuildContext(root, runtime.Resources);
         foreach (var (data, target) in _pending)
-            foreach (var (name, value) in data.Fields)
+            foreach (var setting in data.Settings)
             {
-                var member = TemplateMembers.Find(data.Type, name)!;
-                try { member.Set(target, TemplateValues.Convert(value, member.ValueType, context)); }
-                catch (TemplateException e) { throw new TemplateException($"{asset.FileName}: {data.Where}.{name}: {e.Message}"); }
+                try { setting.Member.Set(target, setting.ValueFor(context)); }
+                catch (TemplateException e) { throw new TemplateException($"{asset.FileName}: {data.Where}.{setting.Member.Name}: {e.Message}"); }
             }
         return root;
     }

@@ -20,15 +20,26 @@ internal static class TemplatePaths
         return node;
     }
 
+    /// <summary>The object at <paramref name="path"/> below <paramref name="root"/>; read part by part without splitting the text (stages resolve many references).</summary>
     public static SceneObject? FindObject(SceneObject root, string path)
     {
         var obj = root;
-        foreach (var part in Split(path))
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            obj = obj.Transform.Find(part)?.SceneObject;
+            var part = path.AsSpan()[range];
+            if (part.IsEmpty || part is ".") continue;
+            obj = Child(obj, part);
             if (obj is null) return null;
         }
         return obj;
+    }
+
+    /// <summary>The first child named <paramref name="name"/>, as <see cref="Transform.Find"/> picks it.</summary>
+    private static SceneObject? Child(SceneObject parent, ReadOnlySpan<char> name)
+    {
+        foreach (var child in parent.Transform.Children)
+            if (name.SequenceEqual(child.SceneObject.Name)) return child.SceneObject;
+        return null;
     }
 
     private static IEnumerable<string> Split(string path) =>

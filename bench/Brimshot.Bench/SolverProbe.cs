@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Brimshot.Authoring.Solver;
+
+namespace Brimshot.Bench;
+
+/// <summary>
+/// The solver's figures in a fresh process, as a user of <c>stages verify</c> meets them: shots per second
+/// on one core over a whole template (warm-up included), the same again warm, the allocation per shot,
+/// and the parallel efficiency of a solve on every core. Run it in a process of its own:
+/// <c>dotnet run -c Release --project bench/Brimshot.Bench -- --solver [TEMPLATE]</c>.
+/// </summary>
+public static class SolverProbe
+{
+    public static void Run(int template)
+    {
+        var target = StageTarget.Template(template);
+        var one = new ShotSolver(new SolverOptions { Workers = 1 });
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var bytes = GC.GetTotalAllocatedBytes(precise: true);
+        var fresh = one.Solve(target);
+        var freshSeconds = clock.Elapsed.TotalSeconds;
+        var freshShots = one.ShotsPlayed;
+        Console.WriteLine($"template {template}, one worker, fresh: {freshShots} shots in {freshSeconds:F2} s = {freshShots / freshSeconds:F0} shots/s; {fresh.ClearingCount} clear");
+
+        bytes = GC.GetTotalAllocatedBytes(precise: true);
+        var gcs = GC.CollectionCount(0);
+        clock.Restart();
+        one.Solve(target);
+        var warmSeconds = clock.Elapsed.TotalSeconds;
+        var warmShots = one.ShotsPlayed - freshShots;
+        var perShot = (GC.GetTotalAllocatedBytes(precise: true) - bytes) / (double)warmShots;
+        Console.WriteLine($"template {template}, one worker, warm: {warmShots / warmSeconds:F0} shots/s; {perShot / 1024:F1} KB allocated per shot; {GC.CollectionCount(0) - gcs} gen0 collections");
+
+        var all = new ShotSolver();
+        all.Solve(target); // every worker's game started and warm
+        var before = all.ShotsPlayed;
+        cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        clock.Restart();
+        for (var i = 0; i < 3; i++) all.Solve(target);
+        var wall = clock.Elapsed.TotalSeconds;
+        var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        var shots = all.ShotsPlayed - before;
+        Console.WriteLine($"template {template}, {all.Options.Workers} workers, warm: {shots / wall:F0} shots/s; {shots / wall / all.Options.Workers:F0} per worker; parallel efficiency {used / (wall * all.Options.Workers):F2} (CPU {used:F1} s over {wall:F2} s wall); GC server={System.Runtime.GCSettings.IsServerGC}");
+    }
+}
+
+public static class SolverPhases
+{
+    public static void Run(int template)
+    {
+        var target = StageTarget.Template(template);
+        var runner = new ShotRunner();
+        if (Environment.GetEnvironmentVariable("FRESH") == "1") Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseWorlds = false;
+        var plan = runner.Inspect(target);
+        var grid = new AimGrid(plan.Radius);
+        for (var i = 0; i < 600; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
+        const int n = 400;
+        var b = GC.GetAllocatedBytesForCurrentThread();
+        var f = runner.Frames;
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < n; i++) runner.Load(target);
+        var load = sw.Elapsed.TotalMilliseconds / n;
+        var loadBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
+        var loadFrames = (runner.Frames - f) / (double)n;
+        b = GC.GetAllocatedBytesForCurrentThread();
+        f = runner.Frames;
+        sw.Restart();
+        for (var i = 0; i < n; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
+        var shot = sw.Elapsed.TotalMilliseconds / n;
+        var shotBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
+        Console.WriteLine($"load {load:F3} ms {loadBytes / 1024} KB {loadFrames:F1} frames; shot {shot:F3} ms {shotBytes / 1024} KB {(runner.Frames - f) / (double)n:F1} frames");
+    }
+}
