@@ -33,7 +33,7 @@ public sealed record DesktopNativeSettings
         try
         {
             if (!File.Exists(path)) return new DesktopNativeSettings();
-            return JsonSerializer.Deserialize<DesktopNativeSettings>(File.ReadAllText(path)) ?? new DesktopNativeSettings();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), DesktopNativeSettingsJson.Default.DesktopNativeSettings) ?? new DesktopNativeSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -47,7 +47,7 @@ public sealed class Localization
     /// <summary>Adds the table of <paramref name="language"/> from JSON text (an object of key to text).</summary>
     public void LoadTable(string language, string json)
     {
-        var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        var texts = JsonSerializer.Deserialize(json, TextTableJson.Default.DictionaryStringString)
                     ?? throw new JsonException("The table is empty.");
         AddTable(language, texts);
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Brimshot.Engine.Resources;
 
 namespace Brimshot.Game.App;
@@ -7,15 +6,6 @@ namespace Brimshot.Game.App;
 /// <summary>Reads the game's settings assets (JSON files of the content folder) into their known types.</summary>
 public static class SettingsAssets
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public static void AddReaders(ResourceStore store)
     {
         store.AddReader(Reader<CacheData>());
@@ -28,7 +18,7 @@ public static class SettingsAssets
         {
             try
             {
-                return JsonSerializer.Deserialize<T>(File.ReadAllText(full), Options)
+                return JsonSerializer.Deserialize(File.ReadAllText(full), typeof(T), SettingsJson.Default) as T
                        ?? throw new InvalidDataException("empty asset");
             }
             catch (Exception e) when (e is JsonException or InvalidDataException or IOException)

@@ -52,14 +52,22 @@ public sealed class SkinItem : SkinCell
     /// </summary>
     public static SceneObject? MakeSpecial(int ball, Transform parent, float scale)
     {
-        var path = string.Format(CultureInfo.InvariantCulture, TemplatePath, ball + 1);
-        if (GameResources.Load<TemplateAsset>(path) is not { } template) return null;
+        if (GameResources.Load<TemplateAsset>(TemplateOf(ball)) is not { } template) return null;
         var model = template.Instantiate(parent.SceneObject.Runtime, parent);
         model.SetLayerInChildren(Define.LayerNo.UI3_D);
+        PoseSpecial(model, ball, scale);
+        return model;
+    }
+
+    /// <summary>The interface template of ball <paramref name="ball"/>.</summary>
+    public static string TemplateOf(int ball) => string.Format(CultureInfo.InvariantCulture, TemplatePath, ball + 1);
+
+    /// <summary>Places a special ball's model at its holder's middle, sized, tipped and turning.</summary>
+    public static void PoseSpecial(SceneObject model, int ball, float scale)
+    {
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalScale = new Vector3(scale);
         model.Transform.LocalEulerAngles = new Vector3(ball == 8 ? -90 : 0, 0, 0);
         model.Transform.Spin(new Vector3(0, -1, 0), SpinSeconds);
-        return model;
     }
 }

@@ -19,11 +19,27 @@ internal static class TemplateMembers
     private static TemplateMember? Lookup(Type type, string name)
     {
         var field = ObjectCloner.DesignedFields(type).FirstOrDefault(f => f.Name == name);
-        if (field is not null) return new TemplateMember(name, field.FieldType, Setter(field, field.FieldType));
+        if (field is not null) return new TemplateMember(name, field.FieldType, Tiered(field, field.FieldType, field.SetValue));
         var prop = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
         if (prop is { CanWrite: true } && prop.SetMethod!.IsPublic && prop.DeclaringType != typeof(Component) && prop.DeclaringType != typeof(EngineObject))
-            return new TemplateMember(name, prop.PropertyType, Setter(prop, prop.PropertyType));
+            return new TemplateMember(name, prop.PropertyType, Tiered(prop, prop.PropertyType, prop.SetValue));
         return null;
+    }
+
+    /// <summary>Sets made through reflection before a member's setter is compiled: compiling costs more than a start-up sets most members.</summary>
+    private const int SetsBeforeCompiling = 16;
+
+    /// <summary>Reflection for a member's first sets, then a compiled setter (see <see cref="SetsBeforeCompiling"/>).</summary>
+    private static Action<object, object?> Tiered(MemberInfo member, Type valueType, Action<object, object?> reflect)
+    {
+        var sets = 0;
+        Action<object, object?>? compiled = null;
+        return (target, value) =>
+        {
+            if (compiled is { } fast) { fast(target, value); return; }
+            if (Interlocked.Increment(ref sets) == SetsBeforeCompiling) compiled = Setter(member, valueType);
+            reflect(target, value);
+        };
     }
 
     /// <summary>(target, value) => ((Owner)target).member = (ValueType)value, compiled.</summary>

@@ -247,22 +247,19 @@ public sealed class SkinUi
     {
         var cell = Cell($"Glass{index}", page, at, "skin_list_bg_4");
         var glass = GlassModel(cell.Model.Transform, index, GlassCellScale, new Vector3(0, -30, 0));
-        glass?.SetActive(false);
+        glass.SetActive(false);
         return cell with { GlassModel = glass, Index = index };
     }
 
-    /// <summary>Glass skin <paramref name="index"/>'s model, tipped a little toward the viewer so its mouth shows.</summary>
-    private static SceneObject? GlassModel(Transform parent, int index, float scale, Vector3 at)
+    /// <summary>Glass skin <paramref name="index"/>'s model, tipped a little toward the viewer so its mouth shows; made when first shown.</summary>
+    private static SceneObject GlassModel(Transform parent, int index, float scale, Vector3 at)
     {
-        var path = string.Format(CultureInfo.InvariantCulture, "Prefabs/UI/Glass/Glass_{0}", index + 1);
-        if (GameResources.Load<TemplateAsset>(path) is not { } template) return null;
         var holder = parent.SceneObject.CreateChild($"Glass_{index + 1}");
         holder.Layer = Define.LayerNo.UI3_D;
         holder.Transform.LocalPosition = at;
         holder.Transform.LocalEulerAngles = new Vector3(18, 0, 0);
         holder.Transform.LocalScale = new Vector3(scale);
-        var model = template.Instantiate(parent.SceneObject.Runtime, holder.Transform);
-        model.SetLayerInChildren(Define.LayerNo.UI3_D);
+        holder.AddComponent<Skins.DeferredModel>().TemplatePath = string.Format(CultureInfo.InvariantCulture, "Prefabs/UI/Glass/Glass_{0}", index + 1);
         return holder;
     }
 
@@ -279,9 +276,13 @@ public sealed class SkinUi
         var specials = new List<SceneObject>();
         foreach (var index in Define.SPECIAL_BALL)
         {
-            var special = Skins.SkinItem.MakeSpecial(index, box.Transform, PreviewBallScale);
-            if (special is null) continue;
+            // Made when first shown, turning as a cell's does.
+            var special = box.SceneObject.CreateChild($"Special{index + 1}");
+            special.Layer = Define.LayerNo.UI3_D;
             special.SetActive(false);
+            var model = special.AddComponent<Skins.DeferredModel>();
+            model.TemplatePath = Skins.SkinItem.TemplateOf(index);
+            model.Prepare = m => Skins.SkinItem.PoseSpecial(m, index, PreviewBallScale);
             specials.Add(special);
         }
         return (mesh, specials);
