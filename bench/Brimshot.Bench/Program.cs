@@ -5,20 +5,30 @@ namespace Brimshot.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Brimshot.Bench -- --filter '*'
-    // dotnet run -c Release --project bench/Brimshot.Bench -- --solver [TEMPLATE]   (the solver in a fresh process)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --solver [TEMPLATE] [--phases]   (the solver in a fresh process)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --startup              (headless start-up, whole process)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --autoplay [VISITS]     (peak memory of autoplay)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --quick   (one pass of each, as a smoke check)
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--solver")
+        var number = args.Skip(1).Select(a => int.TryParse(a, out var n) ? n : (int?)null).FirstOrDefault(n => n is not null);
+        switch (args.FirstOrDefault())
         {
-            if (args.Contains("--phases")) SolverPhases.Run(args.Length > 1 ? int.Parse(args[1]) : 12);
-            else SolverProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 12);
-            return;
-        }
-        if (args.Contains("--quick"))
-        {
-            QuickRun.All();
-            return;
+            case "--solver" when args.Contains("--phases"):
+                SolverPhases.Run(number ?? 12);
+                return;
+            case "--solver":
+                SolverProbe.Run(number ?? 12);
+                return;
+            case "--startup":
+                ProcessProbe.Startup();
+                return;
+            case "--autoplay":
+                ProcessProbe.Autoplay(number ?? 1000);
+                return;
+            case "--quick":
+                QuickRun.All();
+                return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -44,31 +44,3 @@ public static class SolverProbe
         Console.WriteLine($"template {template}, {all.Options.Workers} workers, warm: {shots / wall:F0} shots/s; {shots / wall / all.Options.Workers:F0} per worker; parallel efficiency {used / (wall * all.Options.Workers):F2} (CPU {used:F1} s over {wall:F2} s wall); GC server={System.Runtime.GCSettings.IsServerGC}");
     }
 }
-
-public static class SolverPhases
-{
-    public static void Run(int template)
-    {
-        var target = StageTarget.Template(template);
-        var runner = new ShotRunner();
-        if (Environment.GetEnvironmentVariable("FRESH") == "1") Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseWorlds = false;
-        var plan = runner.Inspect(target);
-        var grid = new AimGrid(plan.Radius);
-        for (var i = 0; i < 600; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
-        const int n = 400;
-        var b = GC.GetAllocatedBytesForCurrentThread();
-        var f = runner.Frames;
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) runner.Load(target);
-        var load = sw.Elapsed.TotalMilliseconds / n;
-        var loadBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
-        var loadFrames = (runner.Frames - f) / (double)n;
-        b = GC.GetAllocatedBytesForCurrentThread();
-        f = runner.Frames;
-        sw.Restart();
-        for (var i = 0; i < n; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
-        var shot = sw.Elapsed.TotalMilliseconds / n;
-        var shotBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
-        Console.WriteLine($"load {load:F3} ms {loadBytes / 1024} KB {loadFrames:F1} frames; shot {shot:F3} ms {shotBytes / 1024} KB {(runner.Frames - f) / (double)n:F1} frames");
-    }
-}

@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
-        return parsed.Command is { } command ? Launcher.Run(command) : Report.Usage(parsed.Error!);
+        if (parsed.Command is not { } command) return Report.Usage(parsed.Error!);
+        return ServerGcRelaunch.Wanted(command.Kind) ? ServerGcRelaunch.Run(args) : Launcher.Run(command);
     }
 }
