@@ -7,7 +7,9 @@ namespace Brimshot.Desktop.Cli;
 /// The stage commands play shots on every core at once, and each shot allocates. Under the workstation
 /// collector every young collection stops all the workers, which halves a full verify's speed; the
 /// collector is chosen when a process starts, so these commands start themselves again, once, with
-/// the server collector (the window and the other commands keep the small-footprint one).
+/// the server collector (the window and the other commands keep the small-footprint one). The same
+/// process compiles each method fully at once: a verify plays the same few hundred methods for a
+/// minute, and their quick first compilation costs more than it saves (half the CPU of one template).
 /// </summary>
 internal static class ServerGcRelaunch
 {
@@ -29,6 +31,7 @@ internal static class ServerGcRelaunch
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet") start.ArgumentList.Add(typeof(ServerGcRelaunch).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_gcServer"] = "1";
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         start.Environment[Marker] = "1";
         // Ctrl+C reaches both; the child stops itself and reports, so this one only waits for it.
         ConsoleCancelEventHandler wait = (_, e) => e.Cancel = true;
