@@ -33,6 +33,11 @@ public static class ProcessProbe
         var (code, peak) = Run(["--headless", "--autoplay", visits.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path],
             kb => samples.Add((clock.Elapsed.TotalSeconds, kb)));
         Console.WriteLine($"--headless --autoplay {visits}: exit {code}, {clock.Elapsed.TotalSeconds:F0} s, peak {peak / 1024} MB");
+        if (samples.Count > 0)
+        {
+            var top = samples.MaxBy(s => s.Kb);
+            Console.WriteLine($"  highest sample {top.Kb / 1024} MB at {top.Seconds:F0} s");
+        }
         // How the resident size went: a flat line after the first minutes is what a long run wants.
         for (var q = 1; q <= 4 && samples.Count > 0; q++)
         {

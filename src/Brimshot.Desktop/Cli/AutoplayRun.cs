@@ -13,6 +13,13 @@ namespace Brimshot.Desktop.Cli;
 /// </summary>
 internal static class AutoplayRun
 {
+    /// <summary>
+    /// Games the solver keeps for a run. A visit solves one template, and its own frames take as long as
+    /// that solve on four cores; each game holds its stage, physics and assets, so fifteen of them tripled
+    /// the run's memory for no faster run.
+    /// </summary>
+    private static int SolverWorkers => Math.Min(4, Environment.ProcessorCount);
+
     public static int Run(Command command, TextWriter output)
     {
         var log = new Logger();
@@ -23,7 +30,7 @@ internal static class AutoplayRun
         var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Instant, store.Folder, log);
         var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log, Native = native, DataPath = store.Folder, BeforeFrame = native.Tick });
         var startStage = store.GetInt(Define.KEY_STAGE, 1);
-        var autoplay = new Autoplay(host, new ShotSolver());
+        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = SolverWorkers }));
         var visits = new List<VisitRecord>();
         var exitCode = 0;
         try
