@@ -12,13 +12,15 @@ public sealed class AdvertDesk
     public const string Skip = "skip";
 
     private readonly NativeDesk _desk;
+    private readonly Func<bool> _personalised;
     private double? _readyAt;
     private bool _loaded;
     private int _interstitialRequests;
 
-    public AdvertDesk(NativeDesk desk, AdMode mode)
+    public AdvertDesk(NativeDesk desk, AdMode mode, Func<bool>? personalised = null)
     {
         _desk = desk;
+        _personalised = personalised ?? (() => false);
         Mode = mode;
         if (mode == AdMode.Simulated) _readyAt = desk.Settings.VideoLoadSeconds;
         _loaded = mode == AdMode.Instant;
@@ -67,7 +69,7 @@ public sealed class AdvertDesk
             return;
         }
         _loaded = false;
-        var card = new NativeCard(CardKind.Video, "Brimshot", ["27 balls and 18 glasses to collect", "New stages every day"],
+        var card = new NativeCard(CardKind.Video, "Brimshot", ["27 balls and 18 glasses to collect", "New stages every day", Kind()],
             c => [new CardButton(Close, c.CountdownDone ? "Collect reward" : "Close")],
             (c, _) =>
             {
@@ -89,7 +91,7 @@ public sealed class AdvertDesk
             return;
         }
         InterstitialsShown++;
-        var card = new NativeCard(CardKind.Interstitial, "Brimshot", ["Try the bonus roulette every five stages!"],
+        var card = new NativeCard(CardKind.Interstitial, "Brimshot", ["Try the bonus roulette every five stages!", Kind()],
             c => c.Shown >= _desk.Settings.InterstitialSkipAfter ? [new CardButton(Skip, "Skip")] : [],
             (c, _) => EndInterstitial(c))
         {
@@ -97,6 +99,12 @@ public sealed class AdvertDesk
         };
         _desk.Show(card);
     }
+
+    public const string PersonalisedLine = "A personalised advert";
+    public const string PlainLine = "An advert not personalised";
+
+    /// <summary>What the card says about itself: chosen for the player only with their consent to it.</summary>
+    private string Kind() => _personalised() ? PersonalisedLine : PlainLine;
 
     private void EndInterstitial(NativeCard card)
     {
