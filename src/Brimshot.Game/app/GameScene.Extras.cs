@@ -1,6 +1,7 @@
 using Brimshot.Engine.Rendering;
 using Brimshot.Engine.Scenes;
 using Brimshot.Game.App.Layout;
+using Brimshot.Game.Menus;
 using Brimshot.Game.Services;
 
 namespace Brimshot.Game.App;
@@ -12,5 +13,20 @@ public static partial class GameScene
     {
         var runtime = layout.UiRoot.Runtime;
         new SceneObject("RemoteConfigHelper", runtime).AddComponent<RemoteConfigHelper>();
+        WireConsent(layout.Consent, layout.Title.Settings);
+    }
+
+    private static void WireConsent(ConsentUi ui, SettingsUi settings)
+    {
+        var dialog = ui.Holder.AddComponent<GDPRController>();
+        dialog.SettingButton = settings.PrivacyRow;
+        dialog.Popup = ui.Pages.ToList();
+        dialog.On = ui.On.ToList();
+        dialog.Off = ui.Off.ToList();
+        foreach (var (button, operation) in ui.Buttons) button.AddComponent<GDPRPageButton>().action = operation;
+        ui.SwitchA.AddComponent<GDPRPageButton>().action = GDPRPageButton.Action.SwitchA;
+        ui.SwitchB.AddComponent<GDPRPageButton>().action = GDPRPageButton.Action.SwitchB;
+        ui.Link.AddComponent<GDPRLink>();
+        settings.PrivacyButton.AddComponent<GDPRButton>();
     }
 }

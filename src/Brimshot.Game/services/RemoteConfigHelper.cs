@@ -124,7 +124,9 @@ public sealed class RemoteConfigHelper : Component
 
     private void SyncParameter()
     {
-        var value = _client?.GetValue(PATTERN_KEY) ?? DEFAULT_PATTERN;
+        var value = _client?.GetValue(PATTERN_KEY) ?? "";
+        // A client that never started has no defaults either: the default is the game's own.
+        if (value.Length == 0) value = DEFAULT_PATTERN;
         Log.Info("level_config_pattern : " + value);
         if (!KnownPatterns.Contains(value))
         {
