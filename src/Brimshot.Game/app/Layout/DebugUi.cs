@@ -64,8 +64,9 @@ public sealed class DebugUi
         var zoomOut = Small("ZoomOut", zoom.Transform, new Vector2(-120, 0), "-", Depth + 2, 70);
         var zoomIn = Small("ZoomIn", zoom.Transform, new Vector2(120, 0), "+", Depth + 2, 70);
 
-        var levelPanel = GameLayout.ModalPanel("LevelPanel", layout.UiRoot);
-        var frame = UiBuild.Sprite("Frame", levelPanel.Transform, new Vector2(0, 0), new Vector2(600, 900), "panel_bg", depth: Depth + 1);
+        var levelPanel = GameLayout.ModalPanel("LevelPanel", layout.UiRoot, out var levelDim);
+        levelDim.Depth = Depth + 4;
+        var frame = UiBuild.Sprite("Frame", levelPanel.Transform, new Vector2(0, 0), new Vector2(600, 900), "panel_bg", depth: Depth + 5);
         frame.Sliced = true;
         var pages = new List<SceneObject>();
         var buttons = new List<(SceneObject, int)>();
@@ -76,18 +77,18 @@ public sealed class DebugUi
             {
                 var slot = stage - first;
                 var at = new Vector2((slot % Columns - (Columns - 1) / 2f) * 108, 320 - slot / Columns * 88);
-                var button = UiBuild.Button($"Level{stage}", page.Transform, at, new Vector2(96, 76), "btn_blue", depth: Depth + 2);
+                var button = UiBuild.Button($"Level{stage}", page.Transform, at, new Vector2(96, 76), "btn_blue", depth: Depth + 6);
                 button.SceneObject.GetComponent<UiSprite>()!.Sliced = true;
-                var label = UiBuild.Label("Number", button.Transform, new Vector2(0, 3), "", fontSize: 32, depth: Depth + 3, size: new Vector2(86, 50));
+                var label = UiBuild.Label("Number", button.Transform, new Vector2(0, 3), "", fontSize: 32, depth: Depth + 7, size: new Vector2(86, 50));
                 label.Color = Color.White;
                 buttons.Add((button.SceneObject, stage));
             }
             page.SetActive(pages.Count == 0);
             pages.Add(page);
         }
-        var close = GameLayout.RoundButton("LevelClose", frame.Transform, new Vector2(262, 412), "btn_round_close", depth: Depth + 3, size: 76);
-        var previous = GameLayout.RoundButton("PagePrevious", frame.Transform, new Vector2(-120, -390), "btn_round_arrow_left", depth: Depth + 3, size: 80);
-        var next = GameLayout.RoundButton("PageNext", frame.Transform, new Vector2(120, -390), "btn_round_arrow_right", depth: Depth + 3, size: 80);
+        var close = GameLayout.RoundButton("LevelClose", frame.Transform, new Vector2(262, 412), "btn_round_close", depth: Depth + 7, size: 76);
+        var previous = GameLayout.RoundButton("PagePrevious", frame.Transform, new Vector2(-120, -390), "btn_round_arrow_left", depth: Depth + 7, size: 80);
+        var next = GameLayout.RoundButton("PageNext", frame.Transform, new Vector2(120, -390), "btn_round_arrow_right", depth: Depth + 7, size: 80);
 
         var skip = GameLayout.RoundButton("NextIsland", layout.InGame.Root.Transform, new Vector2(-240, InGameUi.TopY - 110), "btn_round_skip", depth: 10, size: 84);
         var rouletteSkip = GameLayout.RoundButton("RouletteNextIsland", layout.RouletteGameUI.Transform, new Vector2(-240, InGameUi.TopY), "btn_round_skip", depth: 10, size: 84);
