@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Brimshot.Desktop.Native;
 using Brimshot.Desktop.Tests.Support;
-using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Xunit.Abstractions;
 
@@ -112,16 +111,8 @@ public class RealConsentTests(ITestOutputHelper output)
         prefs.SetInt(Define.KEY_HAVE_GDPR, 1);
         var player = new Player(new GameHostOptions { Prefs = prefs, ScreenWidth = Width, ScreenHeight = Height });
         player.StepSeconds(0.5);
-        var scale = player.Current(() => UiCanvas.ScaleFor(player.Runtime.Screen.Width, player.Runtime.Screen.Height));
         var boxes = new Dictionary<string, (Vector2 Centre, Vector2 Size)>();
-        void Measure(params string[] names)
-        {
-            foreach (var n in names)
-            {
-                var widget = player.Get<UiWidget>(n);
-                boxes[n] = (player.Pixel(player.Current(() => widget.CanvasPosition)), widget.Size * scale);
-            }
-        }
+        void Measure(params string[] names) => WidgetBoxes.Measure(player, boxes, names);
         Measure("Page0/Header/Title", "Page0/Options", "Page1/Choose", "Page2/SwitchA", "Page2/Confirm", "Page3/Accept",
             "PlayButton", "SettingsButton", "TitlePanel/CoinCounter/Value");
         // The settings frame pops up from a smaller scale: its buttons are measured open.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brimshot.Desktop.Tests.Support;
-using Brimshot.Engine.Ui;
 using Brimshot.Game.App;
 using Xunit.Abstractions;
 
@@ -54,11 +53,8 @@ public class RealDebugTests(ITestOutputHelper output)
     {
         var player = new Player(new GameHostOptions { Prefs = Brimshot.Authoring.Solver.ShotRunner.FreshInstall(), ScreenWidth = Width, ScreenHeight = Height, DebugTools = true });
         player.StepSeconds(0.5);
-        var scale = player.Current(() => UiCanvas.ScaleFor(player.Runtime.Screen.Width, player.Runtime.Screen.Height));
-        return new[] { "TitlePanel/CoinCounter/Value", "DebugButton", "LevelsButton", "Level37", "StageText" }.ToDictionary(n => n, n =>
-        {
-            var widget = player.Get<UiWidget>(n);
-            return (player.Pixel(player.Current(() => widget.CanvasPosition)), widget.Size * scale);
-        });
+        var boxes = new Dictionary<string, (Vector2 Centre, Vector2 Size)>();
+        WidgetBoxes.Measure(player, boxes, "TitlePanel/CoinCounter/Value", "DebugButton", "LevelsButton", "Level37", "StageText");
+        return boxes;
     }
 }
