@@ -69,7 +69,7 @@ public sealed class AdvertDesk
             return;
         }
         _loaded = false;
-        var card = new NativeCard(CardKind.Video, "Brimshot", ["27 balls and 18 glasses to collect", "New stages every day", Kind()],
+        var card = new NativeCard(CardKind.Video, "Brimshot", ["27 balls and 18 glasses to collect", "New stages every day"],
             c => [new CardButton(Close, c.CountdownDone ? "Collect reward" : "Close")],
             (c, _) =>
             {
@@ -77,7 +77,7 @@ public sealed class AdvertDesk
                 _desk.Close(c);
                 _readyAt = _desk.Now + _desk.Settings.VideoLoadSeconds;
             },
-            countdown: _desk.Settings.VideoSeconds);
+            countdown: _desk.Settings.VideoSeconds) { Note = Kind() };
         _desk.Show(card);
     }
 
@@ -91,11 +91,12 @@ public sealed class AdvertDesk
             return;
         }
         InterstitialsShown++;
-        var card = new NativeCard(CardKind.Interstitial, "Brimshot", ["Try the bonus roulette every five stages!", Kind()],
+        var card = new NativeCard(CardKind.Interstitial, "Brimshot", ["Try the bonus roulette every five stages!"],
             c => c.Shown >= _desk.Settings.InterstitialSkipAfter ? [new CardButton(Skip, "Skip")] : [],
             (c, _) => EndInterstitial(c))
         {
             OnTick = c => { if (c.Shown >= _desk.Settings.InterstitialSeconds) EndInterstitial(c); },
+            Note = Kind(),
         };
         _desk.Show(card);
     }

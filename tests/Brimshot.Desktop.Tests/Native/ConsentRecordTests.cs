@@ -87,7 +87,7 @@ public class ConsentRecordTests
         obj.Call("showRewardVideo");
 
         Assert.Equal(CardKind.Video, native.Card?.Kind);
-        Assert.Contains(line, native.Card!.Lines);
+        Assert.Equal(line, native.Card!.Note);
     }
 
     [Fact]
@@ -97,6 +97,6 @@ public class ConsentRecordTests
         var (native, obj, _) = Start(folder.Path);
         for (var i = 0; i < 12; i++) native.Tick(1 / 60.0);
         obj.Call("showRewardVideo");
-        Assert.Contains(AdvertDesk.PlainLine, native.Card!.Lines);
+        Assert.Equal(AdvertDesk.PlainLine, native.Card!.Note);
     }
 }
