@@ -95,7 +95,8 @@ public sealed class RemoteConfigHelper : Component
     {
         if (_client is null)
         {
-            Log.Error("remote config could not resolve all of its dependencies: no client");
+            // Tools and tests run the game without one: nothing is wrong, the default simply stands.
+            Log.Info("remote config: this host has no client; the default pattern stands");
             State = ERemoteConfigState.INIT_FAIL;
             return;
         }

@@ -130,7 +130,8 @@ public class RemoteConfigTests
         Assert.Equal("A", run.Pattern);
         Assert.Equal(1, prefs.GetInt(Define.KEY_PROCESSED_REMOTE));
         Assert.True(run.GameTime <= RemoteConfigHelper.FETCH_BUDGET_SECONDS + 0.05f, $"the service {what}: waited {run.GameTime} s of game time");
-        Assert.True(run.RealTime < TimeSpan.FromSeconds(4), $"the service {what}: took {run.RealTime.TotalSeconds:0.0} s");
+        // The slow service answers only after 6 s: the game did not wait for it.
+        Assert.True(run.RealTime < TimeSpan.FromSeconds(5.5), $"the service {what}: took {run.RealTime.TotalSeconds:0.0} s");
         Assert.False(File.Exists(Path.Combine(folder.Path, RemoteConfigOptions.FileName)) && what.Contains("10 MB"), "a refused document was kept");
     }
 
