@@ -23,10 +23,10 @@ public class RemoteConfigTests
         using var client = new HttpRemoteConfigClient(new RemoteConfigOptions { Address = address, DataFolder = folder, Budget = budget ?? TimeSpan.FromSeconds(5) });
         var player = new Player(new GameHostOptions { Prefs = prefs, RemoteConfig = client });
         var clock = Stopwatch.StartNew();
-        // A frame every 1/60 s of real time, as the window runs: the client's budget and the game's are both in play.
+        // About a frame every 1/60 s of real time, as the window runs: the client's budget and the game's are both in play.
         var settled = player.StepUntil(() =>
         {
-            Thread.Sleep(4);
+            Thread.Sleep(15);
             return prefs.GetInt(Define.KEY_PROCESSED_REMOTE, 0) == 1 || !player.Get("RemoteConfigHelper").ActiveSelf;
         }, 60 * 8);
         var helper = player.Get("RemoteConfigHelper").GetComponent<RemoteConfigHelper>()!;
