@@ -17,7 +17,6 @@ public class RemoteConfigCommandTests
         Display.SkipWithoutOne();
         using var server = LoopbackServer.Serving("""{"level_config_pattern":"B"}""");
         using var data = new TempFolder();
-        AnsweredConsent.In(data.Path);
         string Stored(string key) => BrimshotProcess.Run("prefs", "get", key, "--data-dir", data.Path).StandardOutput.Trim();
 
         var first = BrimshotProcess.RunWindow(["--hidden-window", "--frames", "360", "--remote-config", server.Address, "--data-dir", data.Path]);

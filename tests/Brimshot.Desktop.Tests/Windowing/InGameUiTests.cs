@@ -35,7 +35,6 @@ public class InGameUiTests
     {
         Display.SkipWithoutOne();
         using var data = new TempFolder();
-        AnsweredConsent.In(data.Path);
         var file = data.File("in-game.png");
         string[] args =
         [

@@ -26,7 +26,6 @@ public class WindowTests
     {
         Display.SkipWithoutOne();
         using var data = new TempFolder();
-        AnsweredConsent.In(data.Path);
         var shot = data.File("frame.png");
 
         var run = BrimshotProcess.RunWindow(["--data-dir", data.Path, "--hidden-window", "--window-size", $"{width}x{height}", "--frames", $"{Frames}", "--screenshot", shot],
