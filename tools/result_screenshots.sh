@@ -18,7 +18,7 @@ export DISPLAY=:61
 
 fresh() {
   local d; d=$(mktemp -d)
-  for kv in "KEY_RESET_OLD_USER 1" "KEY_UPDATE_VERSION_178_STAGE 1" "KEY_UPDATE_VERSION_209_STAGE 1" "$@"; do
+  for kv in "KEY_RESET_OLD_USER 1" "KEY_UPDATE_VERSION_178_STAGE 1" "KEY_UPDATE_VERSION_209_STAGE 1" "SHOW_GDPR 1" "$@"; do
     $B prefs set $kv --int --data-dir "$d" >/dev/null
   done
   echo "$d"

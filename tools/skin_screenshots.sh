@@ -14,7 +14,7 @@ sleep 1
 export DISPLAY=:62
 
 d=$(mktemp -d)
-for kv in "KEY_RESET_OLD_USER 1" "KEY_UPDATE_VERSION_178_STAGE 1" "KEY_UPDATE_VERSION_209_STAGE 1" "KEY_STAGE 12" "KEY_COIN 1250" "KEY_BALL_IDX 20" "KEY_GLASS_IDX 10"; do
+for kv in "KEY_RESET_OLD_USER 1" "KEY_UPDATE_VERSION_178_STAGE 1" "KEY_UPDATE_VERSION_209_STAGE 1" "SHOW_GDPR 1" "KEY_STAGE 12" "KEY_COIN 1250" "KEY_BALL_IDX 20" "KEY_GLASS_IDX 10"; do
   $B prefs set $kv --int --data-dir "$d" >/dev/null
 done
 for b in 0 1 2 3 4 5 8 9 11 12 15 18 19 20 23; do $B prefs set "KEY_BALL_${b}_UNLOCKED" 1 --int --data-dir "$d" >/dev/null; done

@@ -54,6 +54,8 @@ progress() {
   local data
   data=$(mktemp -d "$work/data.XXXX")
   dotnet "$dll" prefs set KEY_RESET_OLD_USER 1 --data-dir "$data"
+  # The consent dialog of a first run stays closed: these pictures are of the stage.
+  dotnet "$dll" prefs set SHOW_GDPR 1 --data-dir "$data"
   while [ $# -gt 0 ]; do
     dotnet "$dll" prefs set "$1" "$2" --data-dir "$data"
     shift 2

@@ -39,4 +39,10 @@ internal sealed record Command(CommandKind Kind)
 
     /// <summary><c>--ads</c>: how adverts behave; null for the default of the kind of run (cards in the window, instant headless).</summary>
     public Native.AdMode? Ads { get; init; }
+
+    /// <summary><c>--remote-config</c>: where the remote parameters come from; null for the setting's address.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary><c>--debug</c>: the debug tools show.</summary>
+    public bool Debug { get; init; }
 }

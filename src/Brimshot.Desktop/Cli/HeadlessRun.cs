@@ -19,12 +19,14 @@ internal static class HeadlessRun
         if (store is null) return Report.Failure(problem!);
 
         GameHost host;
+        using var remote = RemoteConfig.HttpRemoteConfigClient.ForRun(command.RemoteConfig, store.Folder, log);
         try
         {
             var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Instant, store.Folder, log);
             host = GameHost.Start(new GameHostOptions
             {
                 Prefs = store, Logger = log, ThrowOnFault = true, Native = native, DataPath = store.Folder, BeforeFrame = native.Tick,
+                RemoteConfig = remote, DebugTools = command.Debug,
             });
         }
         catch (Exception e)

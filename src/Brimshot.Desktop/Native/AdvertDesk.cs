@@ -12,13 +12,15 @@ public sealed class AdvertDesk
     public const string Skip = "skip";
 
     private readonly NativeDesk _desk;
+    private readonly Func<bool> _personalised;
     private double? _readyAt;
     private bool _loaded;
     private int _interstitialRequests;
 
-    public AdvertDesk(NativeDesk desk, AdMode mode)
+    public AdvertDesk(NativeDesk desk, AdMode mode, Func<bool>? personalised = null)
     {
         _desk = desk;
+        _personalised = personalised ?? (() => false);
         Mode = mode;
         if (mode == AdMode.Simulated) _readyAt = desk.Settings.VideoLoadSeconds;
         _loaded = mode == AdMode.Instant;
@@ -75,7 +77,7 @@ public sealed class AdvertDesk
                 _desk.Close(c);
                 _readyAt = _desk.Now + _desk.Settings.VideoLoadSeconds;
             },
-            countdown: _desk.Settings.VideoSeconds);
+            countdown: _desk.Settings.VideoSeconds) { Note = Kind() };
         _desk.Show(card);
     }
 
@@ -94,9 +96,16 @@ public sealed class AdvertDesk
             (c, _) => EndInterstitial(c))
         {
             OnTick = c => { if (c.Shown >= _desk.Settings.InterstitialSeconds) EndInterstitial(c); },
+            Note = Kind(),
         };
         _desk.Show(card);
     }
+
+    public const string PersonalisedLine = "A personalised advert";
+    public const string PlainLine = "An advert not personalised";
+
+    /// <summary>What the card says about itself: chosen for the player only with their consent to it.</summary>
+    private string Kind() => _personalised() ? PersonalisedLine : PlainLine;
 
     private void EndInterstitial(NativeCard card)
     {

@@ -8,14 +8,14 @@ namespace Brimshot.Desktop.Native;
 /// to "analytics.jsonl" in the data folder — and only once the player has agreed to analytics. Nothing
 /// leaves the machine.
 /// </summary>
-public sealed class AnalyticsLog(NativeDesk desk, Func<DateTimeOffset> clock)
+public sealed class AnalyticsLog(NativeDesk desk, ConsentRecord consent, Func<DateTimeOffset> clock)
 {
     public const string FileName = "analytics.jsonl";
 
-    /// <summary>The player's answer to analytics this run: true once "reportGDPRAnalytic" came with 1.</summary>
-    public bool Consent { get; private set; }
+    /// <summary>The player's answer to analytics, as "reportGDPRAnalytic" last gave it, in this run or an earlier one.</summary>
+    public bool Consent => consent.AnalyticsAgreed;
 
-    public void ReportConsent(int consent) => Consent = consent == 1;
+    public void ReportConsent(int answer) => consent.ReportAnalytics(answer);
 
     public void Report(string channel, string name)
     {

@@ -12,14 +12,17 @@ namespace Brimshot.Desktop.Native;
 public sealed class DesktopNative : INativeBridge
 {
     private readonly NativeDesk _desk;
+    private readonly bool _askConsent;
     private bool _greeted;
 
     public DesktopNative(DesktopNativeOptions options)
     {
         _desk = new NativeDesk(options.Settings, options.DataFolder, options.Log ?? (_ => { }));
         var clock = options.Clock ?? (() => DateTimeOffset.Now);
-        Adverts = new AdvertDesk(_desk, options.Ads);
-        Analytics = new AnalyticsLog(_desk, clock);
+        Consent = new ConsentRecord(_desk);
+        _askConsent = options.AskConsent && options.Settings.AskConsent;
+        Adverts = new AdvertDesk(_desk, options.Ads, () => Consent.PersonalisedAds);
+        Analytics = new AnalyticsLog(_desk, Consent, clock);
         Leaderboard = new LocalLeaderboard(_desk);
         Shares = new ShareShelf(_desk, options.Clipboard, clock);
         Review = new ReviewPrompt(_desk);
@@ -27,16 +30,18 @@ public sealed class DesktopNative : INativeBridge
     }
 
     /// <summary>The native side of a run of the game: its settings from the content folder, its files in <paramref name="dataFolder"/>.</summary>
-    public static DesktopNative ForRun(AdMode ads, string? dataFolder, Brimshot.Engine.Diagnostics.Logger log, IClipboard? clipboard = null) =>
+    public static DesktopNative ForRun(AdMode ads, string? dataFolder, Brimshot.Engine.Diagnostics.Logger log, IClipboard? clipboard = null, bool askConsent = false) =>
         new(new DesktopNativeOptions
         {
             Ads = ads,
+            AskConsent = askConsent,
             DataFolder = dataFolder,
             Settings = DesktopNativeSettings.Load(Brimshot.Engine.Resources.ResourceStore.DefaultContentRoot(), line => log.Write(Brimshot.Engine.Diagnostics.LogLevel.Warning, line)),
             Clipboard = clipboard,
             Log = line => log.Write(Brimshot.Engine.Diagnostics.LogLevel.Info, "native: " + line),
         });
 
+    public ConsentRecord Consent { get; }
     public AdvertDesk Adverts { get; }
     public AnalyticsLog Analytics { get; }
     public LocalLeaderboard Leaderboard { get; }
@@ -67,6 +72,8 @@ public sealed class DesktopNative : INativeBridge
         if (_greeted) return;
         _greeted = true;
         _desk.Send("OnInitNative", "false");
+        // As a phone's native side does where the law wants it: a player never asked is asked first.
+        if (_askConsent && !Consent.Answered) _desk.Send("ShowGDRP");
     }
 
     /// <summary>Advances the native side's time by a frame of <paramref name="realSeconds"/>.</summary>
@@ -84,6 +91,7 @@ public sealed class DesktopNative : INativeBridge
             case "showRewardVideo": Adverts.ShowRewardVideo(); break;
             case "showOptionalAd": Adverts.ShowOptionalAd(Int(args, 0)); break;
             case "reportGDPRAnalytic": Analytics.ReportConsent(Int(args, 0)); break;
+            case "reportGDPRAds": Consent.ReportAds(Int(args, 0)); break;
             case "reportToFacebookAnalytic": Analytics.Report("facebook", Text(args, 0)); break;
             case "reportToFlurry": Analytics.Report("flurry", Text(args, 0)); break;
             case "reportToTenjinAnalytic": Analytics.Report("tenjin", Text(args, 0)); break;

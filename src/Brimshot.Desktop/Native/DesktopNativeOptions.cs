@@ -9,6 +9,9 @@ public sealed record DesktopNativeOptions
     /// <summary>The user's data folder; null writes nothing.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Ask a player never asked for consent (the window); headless runs have nobody to ask.</summary>
+    public bool AskConsent { get; init; }
+
     public ILinkOpener? Opener { get; init; }
     public IClipboard? Clipboard { get; init; }
     public Func<DateTimeOffset>? Clock { get; init; }

@@ -26,6 +26,12 @@ public sealed record DesktopNativeSettings
     public double InterstitialSeconds { get; init; } = 4;
     public double ToastSeconds { get; init; } = 3;
 
+    /// <summary>Where a fresh install fetches its remote parameters; empty: nowhere.</summary>
+    public string RemoteConfigUrl { get; init; } = "";
+
+    /// <summary>Whether the player is asked for consent on a first run in the window, as a phone does where the law wants it.</summary>
+    public bool AskConsent { get; init; } = true;
+
     /// <summary>The settings in <paramref name="contentRoot"/>; the defaults where the file or a value is missing or unreadable.</summary>
     public static DesktopNativeSettings Load(string contentRoot, Action<string>? warn = null)
     {

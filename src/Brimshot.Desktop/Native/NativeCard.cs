@@ -25,6 +25,9 @@ public sealed class NativeCard
     public string Title { get; }
     public IReadOnlyList<string> Lines { get; }
 
+    /// <summary>A small note under the title (what kind of advert this is), or null.</summary>
+    public string? Note { get; init; }
+
     /// <summary>Seconds the card has been up.</summary>
     public double Shown { get; private set; }
 

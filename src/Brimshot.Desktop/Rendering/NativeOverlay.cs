@@ -52,6 +52,7 @@ internal sealed class NativeOverlay(DesktopNative native, UiFont font)
         Raylib.DrawRectangleRounded(panel, 0.08f, 12, Paper);
 
         Text(card.Title, lb.CanvasToWindow(new Vector2(0, 340)), 56 * u, Ink);
+        if (card.Note is { } kind) Text(kind, lb.CanvasToWindow(new Vector2(0, 382)), 22 * u, Grey);
         if (card.Kind is CardKind.Video or CardKind.Interstitial or CardKind.HouseAds) DrawArt(lb, u, card);
         var y = card.Kind is CardKind.Video or CardKind.Interstitial or CardKind.HouseAds ? -90f : 220f;
         foreach (var line in card.Lines)

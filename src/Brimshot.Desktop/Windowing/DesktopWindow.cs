@@ -54,13 +54,16 @@ internal static class DesktopWindow
             // adapters place the layout once, while the scene is built.
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost host;
-            var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Simulated, store.Folder, log, new RaylibClipboard());
+            var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Simulated, store.Folder, log, new RaylibClipboard(), askConsent: true);
+            using var remote = RemoteConfig.HttpRemoteConfigClient.ForRun(command.RemoteConfig, store.Folder, log);
             var capture = new WindowCapture();
             try
             {
                 host = GameHost.Start(new GameHostOptions
                 {
                     Native = native,
+                    RemoteConfig = remote,
+                    DebugTools = command.Debug,
                     DataPath = store.Folder,
                     BeforeFrame = native.Tick,
                     Prefs = store,

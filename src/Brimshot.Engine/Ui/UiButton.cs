@@ -27,6 +27,12 @@ public class UiButton : Component
 
     public event Action OnClick = delegate { };
 
+    /// <summary>A press on the button began (true) or ended (false).</summary>
+    public event Action<bool> OnPress = delegate { };
+
+    /// <summary>While pressed, the finger came back onto the button (true) or slid off it (false).</summary>
+    public event Action<bool> OnDragOver = delegate { };
+
     private Color? _baseColor;
     private string? _ownSprite;
     private bool _hovered;
@@ -103,9 +109,13 @@ public class UiButton : Component
 
     internal void PointerPress(bool pressed, bool over)
     {
+        var wasPressed = _pressed;
+        var wasOver = _hovered;
         _pressed = pressed;
         _hovered = over;
         Refresh();
+        if (pressed != wasPressed) OnPress(pressed);
+        else if (pressed && over != wasOver) OnDragOver(over);
     }
 
     private void Refresh()

@@ -17,6 +17,16 @@ public sealed class UiFallThrough
     public event Action<UiPointerEvent> Drag = delegate { };
     public event Action<UiPointerEvent> DragEnd = delegate { };
 
+    /// <summary>Fingers on the screen now (the pointer and, with multi-touch, the others).</summary>
+    public int TouchCount => _pointer?.TouchCount ?? 0;
+
+    /// <summary>Where finger <paramref name="index"/> is, in screen pixels (0 is the pointer).</summary>
+    public System.Numerics.Vector2 TouchPosition(int index) => _pointer?.TouchPosition(index) ?? default;
+
+    private Input.PointerInput? _pointer;
+
+    internal void Attach(Input.PointerInput pointer) => _pointer = pointer;
+
     internal void RaiseDown(UiPointerEvent e) => Down(e);
     internal void RaiseUp(UiPointerEvent e) => Up(e);
     internal void RaiseClick(UiPointerEvent e) => Click(e);

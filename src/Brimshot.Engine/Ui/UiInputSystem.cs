@@ -159,7 +159,12 @@ public sealed class UiInputSystem
         if (pointer.WentDown) BeginGesture(canvas, screen);
         else if (_gesture is not null)
         {
-            if (moved) MoveGesture(canvas, screen);
+            // On empty canvas every finger counts: another one going down or up is a press of its own,
+            // and its moves drag the gesture as the pointer's do.
+            var fallThrough = _gesture.Target is null;
+            if (fallThrough && pointer.OtherTouchesDown > 0) FallThrough.RaiseDown(new UiPointerEvent(canvas, Vector2.Zero, screen));
+            if (moved || (fallThrough && pointer.OtherTouchesChanged)) MoveGesture(canvas, screen);
+            if (fallThrough && pointer.OtherTouchesUp > 0) FallThrough.RaiseUp(new UiPointerEvent(canvas, Vector2.Zero, screen));
             if (pointer.WentUp || !pointer.IsDown) EndGesture(canvas, screen);
         }
 
@@ -270,6 +275,7 @@ public sealed class UiInputSystem
     private void EnsureDriver(GameRuntime runtime)
     {
         _runtime ??= runtime;
+        FallThrough.Attach(runtime.Pointer);
         if (_driver.IsAlive()) return;
         _driver = new SceneObject(DriverObjectName, runtime);
         _driver.DontDestroyOnLoad();

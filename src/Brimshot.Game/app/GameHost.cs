@@ -47,6 +47,8 @@ public sealed class GameHost
         GameMaterials.Register(Runtime.Resources);
         Runtime.Screen.Width = options.ScreenWidth;
         Runtime.Screen.Height = options.ScreenHeight;
+        Services.RemoteConfigClients.Attach(Runtime, options.RemoteConfig);
+        Menus.DebugTools.Attach(Runtime, options.DebugTools);
         GameScene.Register(Runtime.Scenes);
     }
 

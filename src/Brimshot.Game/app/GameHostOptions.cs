@@ -36,6 +36,12 @@ public sealed class GameHostOptions
     /// <summary>Saves drawn frames as pictures; null in a host without a screen.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 
+    /// <summary>The remote-configuration client; none (the pattern stays "A") when not given.</summary>
+    public Services.IRemoteConfigClient? RemoteConfig { get; init; }
+
+    /// <summary>Builds the debug tools into the scene (a development build).</summary>
+    public bool DebugTools { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }

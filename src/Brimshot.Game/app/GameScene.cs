@@ -15,7 +15,7 @@ using Brimshot.Game.Skins;
 namespace Brimshot.Game.App;
 
 /// <summary>Builds the content of the one scene of the game, "Game": camera, light, UI and the session.</summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>Where the main camera stands and what it looks at; stages are built to fit this view.</summary>
     public static readonly Vector3 CameraPosition = new(0, 62, -72);
@@ -88,6 +88,7 @@ public static class GameScene
         WireTitle(layout);
         WireResult(layout, layout.InGame.KeyMenu);
         WireSkins(layout, sun.GetComponent<DirectionalLight>()!);
+        WireExtras(layout, camera.GetComponent<Camera>()!);
     }
 
     /// <summary>The skin screen: its controller (always active, so the title's badge is right from the start), cells and buttons.</summary>

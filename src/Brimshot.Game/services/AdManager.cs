@@ -158,8 +158,8 @@ public sealed class AdManager : SingletonComponent<AdManager>, INativeMessageHan
         return false;
     }
 
-    /// <summary>The native side asks for the consent dialog; it comes with the consent work.</summary>
-    public void ShowGDRP() => Log.Info("ShowGDRP");
+    /// <summary>The native side asks for the consent dialog.</summary>
+    public void ShowGDRP() => Menus.GDPRController.Instance?.ShowGDRP();
 
     // ---- native callbacks ---------------------------------------------------------------------------
 

@@ -8,6 +8,12 @@ namespace Brimshot.Game.Skins;
 /// <summary>A debug button: every ball and glass unlocked, every group complete, and the stage reloaded.</summary>
 public sealed class UnlockAllSkin : ButtonAssistant
 {
+    protected override void Awake()
+    {
+        base.Awake();
+        DebugLook.Apply(this);
+    }
+
     public override void OnClick()
     {
         base.OnClick();

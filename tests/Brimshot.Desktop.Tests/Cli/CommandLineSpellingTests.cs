@@ -31,6 +31,11 @@ public class CommandLineSpellingTests
         { ["--frames", "3", "--window-size", "1x1", "--frames", "0", "--ads", "loud"], "--frames needs a whole number of at least 1, not '0'" },
         { ["prefs", "set", "K", "1", "--text", "--data-dir", " ", "--int"], "--data-dir needs a folder, not an empty name" },
         { ["--help", "--int", "--text"], "give at most one of --int, --float and --text" },
+        // The remote address is only ever a web address, and both play options stay with playing.
+        { ["--remote-config", "file:///etc/passwd"], "--remote-config needs an http or https address, not 'file:///etc/passwd'" },
+        { ["--remote-config", "http://"], "--remote-config needs an http or https address, not 'http://'" },
+        { ["--remote-config"], "--remote-config needs an http or https address, not ''" },
+        { ["prefs", "list", "--debug"], "--remote-config and --debug belong to playing, in the window or headless" },
     };
 
     [Theory]
@@ -51,6 +56,8 @@ public class CommandLineSpellingTests
         { ["--data-dir=-x"], new Command(CommandKind.Play) { DataDir = "-x" } },
         { ["--data-dir", "gallery"], new Command(CommandKind.Play) { DataDir = "gallery" } },
         { ["--frames", "3", "--headless", "--frames=5"], new Command(CommandKind.Headless) { Frames = 5 } },
+        { ["--debug", "--remote-config", "https://config.example/brimshot.json"], new Command(CommandKind.Play) { Debug = true, RemoteConfig = "https://config.example/brimshot.json" } },
+        { ["--headless", "--remote-config=http://127.0.0.1:8080/c"], new Command(CommandKind.Headless) { RemoteConfig = "http://127.0.0.1:8080/c" } },
     };
 
     [Theory]
@@ -88,13 +95,17 @@ public class CommandLineSpellingTests
               brimshot --help                           show this text
 
             Options:
-              --data-dir DIR   where the game keeps its saved progress (may come before or after a
-                               command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
-              --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
-                               frames as fast as it can, without --frames it keeps to real time
-              --ads MODE       how adverts behave when playing: simulated (cards with a countdown, the
-                               window's default), instant (every video watched at once, the headless
-                               default) or none (no video is ever ready)
+              --data-dir DIR        where the game keeps its saved progress (may come before or after a
+                                    command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
+              --frames N            quit (and save) after N frames; a headless run then steps its 1/60 s
+                                    frames as fast as it can, without --frames it keeps to real time
+              --ads MODE            how adverts behave when playing: simulated (cards with a countdown, the
+                                    window's default), instant (every video watched at once, the headless
+                                    default) or none (no video is ever ready)
+              --remote-config URL   where a fresh install fetches its level pattern from (an http or https
+                                    address of a JSON object such as {"level_config_pattern":"B"}); default
+                                    the RemoteConfigUrl of content/Data/DesktopNative.json, empty: none
+              --debug               a development build: the debug tools (level picker, stage skip, ...) show
 
             In the window: F11 toggles full screen, M mutes, Esc closes a panel or, pressed twice,
             quits. In the gallery: Left and Right turn the pages, Esc quits.

@@ -46,10 +46,14 @@ public static class BrimshotProcess
     /// <summary>
     /// Runs a window. The virtual X server of the test machines now and then drops a connection, and the
     /// window library cannot recover from that inside the process, so such a run is tried once more.
+    /// A data folder with no consent answers gets them first (everything refused), so the window's first
+    /// run does not put the consent dialog over what the test looks at.
     /// </summary>
     public static RunResult RunWindow(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var list = args.ToList();
+        var dataDir = list.IndexOf("--data-dir") is var at and >= 0 && at + 1 < list.Count ? list[at + 1] : null;
+        if (dataDir is not null && !File.Exists(Path.Combine(dataDir, Brimshot.Desktop.Native.ConsentRecord.FileName))) AnsweredConsent.In(dataDir);
         var result = Run(list, environment);
         return LostTheDisplay(result) ? Run(list, environment) : result;
     }

@@ -38,12 +38,18 @@ internal sealed class XWindow : IDisposable
         : !OnPath("xdotool") || !OnPath("import") || !OnPath("tesseract") ? "xdotool, imagemagick and tesseract are needed to drive, photograph and read the window"
         : null;
 
-    /// <summary>The game on <paramref name="dataDir"/> in a window of that size; tried twice, since the virtual X server now and then drops a new client.</summary>
-    public static XWindow Start(ITestOutputHelper output, string dataDir, int width, int height) =>
-        TryStart(output, dataDir, width, height) ?? TryStart(output, dataDir, width, height)
-        ?? throw new InvalidOperationException("the game's window did not show twice");
+    /// <summary>
+    /// The game on <paramref name="dataDir"/> in a window of that size; tried twice, since the virtual X server now and
+    /// then drops a new client. Unless <paramref name="askConsent"/>, the player has answered the consent dialog before.
+    /// </summary>
+    public static XWindow Start(ITestOutputHelper output, string dataDir, int width, int height, bool askConsent = false, params string[] args)
+    {
+        if (!askConsent) AnsweredConsent.In(dataDir);
+        return TryStart(output, dataDir, width, height, args) ?? TryStart(output, dataDir, width, height, args)
+            ?? throw new InvalidOperationException("the game's window did not show twice");
+    }
 
-    private static XWindow? TryStart(ITestOutputHelper output, string dataDir, int width, int height)
+    private static XWindow? TryStart(ITestOutputHelper output, string dataDir, int width, int height, string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -52,7 +58,7 @@ internal sealed class XWindow : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{width}x{height}" })
+        foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{width}x{height}" }.Concat(args))
             start.ArgumentList.Add(a);
         var errors = new System.Text.StringBuilder();
         var process = Process.Start(start)!;

@@ -28,6 +28,21 @@ internal sealed class PlayDefinition : ICommandDefinition
             """,
     };
 
+    public static readonly ValueOption<string?> RemoteConfig = new("--remote-config", "URL", RemoteConfigMistake(""),
+        text => Native.WebPages.IsWebAddress(text, out var url) ? (url, null) : (null, RemoteConfigMistake(text)))
+    {
+        Description = """
+            where a fresh install fetches its level pattern from (an http or https
+            address of a JSON object such as {"level_config_pattern":"B"}); default
+            the RemoteConfigUrl of content/Data/DesktopNative.json, empty: none
+            """,
+    };
+
+    public static readonly FlagOption Debug = new("--debug")
+    {
+        Description = "a development build: the debug tools (level picker, stage skip, ...) show",
+    };
+
     public static readonly ValueOption<int?> Autoplay = new("--autoplay", "N", AutoplayMistake(""),
         text => WholeNumber.AtLeast(text, 1) is { } n ? (n, null) : (null, AutoplayMistake(text)));
 
@@ -41,7 +56,7 @@ internal sealed class PlayDefinition : ICommandDefinition
 
     public CommandSymbol? Symbol => null;
 
-    public IEnumerable<Option> Options => [Headless, Frames, Ads, Autoplay, Screenshot, HiddenWindow, WindowSize, Show, Hide];
+    public IEnumerable<Option> Options => [Headless, Frames, Ads, RemoteConfig, Debug, Autoplay, Screenshot, HiddenWindow, WindowSize, Show, Hide];
 
     public IEnumerable<UsageRow> Usage(string program) =>
     [
@@ -63,6 +78,7 @@ internal sealed class PlayDefinition : ICommandDefinition
         if (line.Has(Autoplay) && (line.CommandWord is not null || !line.Has(Headless))) return "--autoplay needs --headless and no command";
         if (line.Has(Autoplay) && (line.Has(Frames) || GivesWindowOnly(line))) return "--autoplay takes only --data-dir and --ads";
         if (line.Has(Ads) && line.CommandWord is not null) return "--ads belongs to playing, in the window or headless";
+        if ((line.Has(RemoteConfig) || line.Has(Debug)) && line.CommandWord is not null) return "--remote-config and --debug belong to playing, in the window or headless";
         return null;
     }
 
@@ -81,6 +97,8 @@ internal sealed class PlayDefinition : ICommandDefinition
         {
             DataDir = dataDir,
             Ads = line.Value(Ads),
+            RemoteConfig = line.Value(RemoteConfig),
+            Debug = line.Has(Debug),
             Frames = line.Value(Frames),
             ScreenshotPath = line.Value(Screenshot),
             HiddenWindow = line.Has(HiddenWindow),
@@ -107,6 +125,7 @@ internal sealed class PlayDefinition : ICommandDefinition
     }
 
     private static string AdsMistake(string text) => $"--ads needs simulated, instant or none, not '{text}'";
+    private static string RemoteConfigMistake(string text) => $"--remote-config needs an http or https address, not '{text}'";
     private static string AutoplayMistake(string text) => $"--autoplay needs a whole number of visits of at least 1, not '{text}'";
     private static string WindowSizeMistake(string text) => $"--window-size needs WIDTHxHEIGHT, such as 540x960, not '{text}'";
     private static string ObjectPathMissing(string name) => $"{name} needs an object path, such as 'UI Root/GameUI'";

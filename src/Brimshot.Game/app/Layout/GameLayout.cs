@@ -35,6 +35,7 @@ public sealed class GameLayout
     public required UiLabel OneBallText { get; init; }
     public required SceneObject KeyIcon { get; init; }
     public required SceneObject TutorialArrow { get; init; }
+    public required ConsentUi Consent { get; init; }
 
     public static GameLayout Build(GameRuntime runtime)
     {
@@ -70,6 +71,7 @@ public sealed class GameLayout
             OneBallText = oneBallText,
             KeyIcon = Banner("KeyIcon", root, "icon_key_on", new Vector2(0, 120), active: false, size: new Vector2(90, 90)),
             TutorialArrow = arrow.SceneObject,
+            Consent = ConsentUi.Build(root.Transform),
         };
     }
 

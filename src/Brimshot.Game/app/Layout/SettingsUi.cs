@@ -26,6 +26,10 @@ public sealed class SettingsUi
     public required SceneObject VibrateButton { get; init; }
     public required SceneObject HelpButton { get; init; }
 
+    /// <summary>The consent entry: its row shows only for players who did not accept everything.</summary>
+    public required SceneObject PrivacyRow { get; init; }
+    public required SceneObject PrivacyButton { get; init; }
+
     public static SettingsUi Build(Transform titlePanel)
     {
         var panel = GameLayout.ModalPanel("SettingsPanel", titlePanel.SceneObject, out var dim);
@@ -35,7 +39,7 @@ public sealed class SettingsUi
         back.To = BackdropAlpha;
         back.Duration = OpenTime;
 
-        var frame = UiBuild.Sprite("Frame", panel.Transform, new Vector2(0, 30), new Vector2(500, 540), "panel_bg", depth: 51);
+        var frame = UiBuild.Sprite("Frame", panel.Transform, new Vector2(0, 30), new Vector2(500, 660), "panel_bg", depth: 51);
         frame.Sliced = true;
         frame.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         var pop = GameLayout.Idle(frame.SceneObject.AddComponent<TweenScale>());
@@ -44,22 +48,25 @@ public sealed class SettingsUi
         pop.Duration = OpenTime;
         pop.Ease = Ease.OutBack;
 
-        var header = UiBuild.Sprite("Header", frame.Transform, new Vector2(0, 238), new Vector2(340, 84), "panel_header", depth: 52);
+        var header = UiBuild.Sprite("Header", frame.Transform, new Vector2(0, 298), new Vector2(340, 84), "panel_header", depth: 52);
         header.Sliced = true;
         var caption = UiBuild.LocalizedLabel("Caption", header.Transform, new Vector2(0, 4), "SETTINGS", fontSize: 40, depth: 53, size: new Vector2(300, 60));
         caption.Color = GameLayout.Ink;
         caption.ShrinkToFit = true;
-        var close = GameLayout.RoundButton("CloseButton", frame.Transform, new Vector2(222, 240), "btn_round_close", depth: 54, size: 80);
+        var close = GameLayout.RoundButton("CloseButton", frame.Transform, new Vector2(222, 300), "btn_round_close", depth: 54, size: 80);
 
-        var sound = Row("SoundRow", frame.Transform, 110, "SOUND");
+        var sound = Row("SoundRow", frame.Transform, 170, "SOUND");
         var soundOn = GameLayout.RoundButton("SoundOn", sound.Transform, new Vector2(ButtonX + 90, 0), "set_btn_sound_on", depth: 53);
         var soundOff = GameLayout.RoundButton("SoundOff", sound.Transform, new Vector2(ButtonX + 90, 0), "set_btn_sound_off", depth: 53);
 
-        var vibration = Row("VibrationRow", frame.Transform, -20, "VIBRATION");
+        var vibration = Row("VibrationRow", frame.Transform, 40, "VIBRATION");
         var vibrate = GameLayout.RoundButton("VibrateButton", vibration.Transform, new Vector2(ButtonX + 90, 0), "set_btn_haptic_on", depth: 53);
 
-        var help = Row("HelpRow", frame.Transform, -150, "HELP", rule: false);
+        var help = Row("HelpRow", frame.Transform, -90, "HELP");
         var helpButton = GameLayout.RoundButton("HelpButton", help.Transform, new Vector2(ButtonX + 90, 0), "btn_round_help", depth: 53);
+
+        var privacy = Row("PrivacyRow", frame.Transform, -220, "PRIVACY", rule: false);
+        var privacyButton = GameLayout.RoundButton("PrivacyButton", privacy.Transform, new Vector2(ButtonX + 90, 0), "btn_round_privacy", depth: 53);
 
         return new SettingsUi
         {
@@ -71,6 +78,8 @@ public sealed class SettingsUi
             SoundOffButton = soundOff.SceneObject,
             VibrateButton = vibrate.SceneObject,
             HelpButton = helpButton.SceneObject,
+            PrivacyRow = privacy,
+            PrivacyButton = privacyButton.SceneObject,
         };
     }
 
