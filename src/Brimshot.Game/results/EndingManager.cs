@@ -89,6 +89,8 @@ public sealed class EndingManager : SingletonComponent<EndingManager>
         }
         HeaderTween?.PlayForward();
         HubCoin?.SetActive(true);
+        // The room counts its keys at the bottom; the stage's counter would go on showing them all.
+        KeyMenuInGame?.SetActive(false);
         Caption(1);
         SpecialItem?.SetActive(false);
         BonusBox?.SetActive(false);

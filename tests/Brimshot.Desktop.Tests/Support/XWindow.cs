@@ -39,11 +39,11 @@ internal sealed class XWindow : IDisposable
         : null;
 
     /// <summary>The game on <paramref name="dataDir"/> in a window of that size; tried twice, since the virtual X server now and then drops a new client.</summary>
-    public static XWindow Start(ITestOutputHelper output, string dataDir, int width, int height) =>
-        TryStart(output, dataDir, width, height) ?? TryStart(output, dataDir, width, height)
+    public static XWindow Start(ITestOutputHelper output, string dataDir, int width, int height, params string[] extra) =>
+        TryStart(output, dataDir, width, height, extra) ?? TryStart(output, dataDir, width, height, extra)
         ?? throw new InvalidOperationException("the game's window did not show twice");
 
-    private static XWindow? TryStart(ITestOutputHelper output, string dataDir, int width, int height)
+    private static XWindow? TryStart(ITestOutputHelper output, string dataDir, int width, int height, string[] extra)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -52,7 +52,7 @@ internal sealed class XWindow : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
-        foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{width}x{height}" })
+        foreach (var a in new[] { BrimshotProcess.AppPath, "--data-dir", dataDir, "--window-size", $"{width}x{height}" }.Concat(extra))
             start.ArgumentList.Add(a);
         var errors = new System.Text.StringBuilder();
         var process = Process.Start(start)!;

@@ -43,9 +43,9 @@ public sealed class BonusBoxUi
         var root = GameLayout.Panel("BonusBoxPanel", uiRoot, active: false);
         var box = UiBuild.Node("Box", root.Transform, new Vector2(0, BoxY));
 
-        var particle = RewardUiParts.Rays("Particle", box.Transform, new Vector2(0, BonusBoxManager.ParticleY), 560, GameLayout.Accent.WithAlpha(0.8f), Depth);
+        var particle = RewardUiParts.Rays("Particle", box.Transform, new Vector2(0, BonusBoxManager.ParticleY), 600, GameLayout.Accent, Depth);
         particle.SetActive(false);
-        var particleHint = RewardUiParts.Rays("ParticleHint", box.Transform, new Vector2(0, BonusBoxManager.ParticleY), 560, HintLight.WithAlpha(0.8f), Depth);
+        var particleHint = RewardUiParts.Rays("ParticleHint", box.Transform, new Vector2(0, BonusBoxManager.ParticleY), 600, HintLight, Depth);
         particleHint.SetActive(false);
 
         var (chest, chestScale) = Chest("ChestBox", box.Transform, "chest_closed");

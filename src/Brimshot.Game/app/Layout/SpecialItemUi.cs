@@ -36,7 +36,7 @@ public sealed class SpecialItemUi
     {
         var root = GameLayout.Panel("SpecialItemPanel", uiRoot, active: false);
 
-        var light = RewardUiParts.Rays("LightSprite", root.Transform, new Vector2(0, GlassY), 560, Color.FromBytes(0xc9, 0x9c, 0xff).WithAlpha(0.8f), Depth);
+        var light = RewardUiParts.Rays("LightSprite", root.Transform, new Vector2(0, GlassY), 600, Color.FromBytes(0xa8, 0x6c, 0xff), Depth);
         light.SetActive(false);
 
         var glassBox = UiBuild.Node("GlassBox", root.Transform, new Vector2(0, GlassY)).AddComponent<UiModel>();
@@ -67,6 +67,10 @@ public sealed class SpecialItemUi
 
         // The bar and what it fills toward: a veiled glass with a question mark.
         var bar = UiBuild.Node("ProgressBar", root.Transform, new Vector2(0, BarY));
+        var card = UiBuild.Sprite("Card", bar.Transform, new Vector2(0, 130), new Vector2(540, 420), "pill_dark", depth: Depth);
+        card.Sliced = true;
+        var halo = UiBuild.Sprite("Halo", bar.Transform, new Vector2(0, 220), new Vector2(300, 300), "glow", depth: Depth);
+        halo.Color = Color.FromBytes(0xc9, 0x9c, 0xff).WithAlpha(0.6f);
         var veil = UiBuild.Sprite("Veiled", bar.Transform, new Vector2(0, 220), new Vector2(190, 190), "icon_glass", depth: Depth + 1);
         veil.Color = Color.FromBytes(0x1b, 0x14, 0x33).WithAlpha(0.85f);
         var ask = UiBuild.Label("Question", bar.Transform, new Vector2(0, 214), "?", fontSize: 110, depth: Depth + 2, size: new Vector2(120, 130));
