@@ -169,6 +169,114 @@ public class RealRewardTests(ITestOutputHelper output)
         Assert.Equal("1", Stored(Define.KEY_HINT_OR_LUCKY_BOX));
     }
 
+    /// <summary>The pictures in docs/screenshots (made by tools/reward_screenshots.sh) show what they are named for.</summary>
+    [Fact]
+    public void The_committed_screenshots_show_opened_chests_the_lucky_box_and_the_special_glass_in_their_light()
+    {
+        var folder = Path.Combine(RepositoryRoot(), "docs", "screenshots");
+        string Shot(string name) => Path.Combine(folder, name);
+        var plan = Plan([.. Returning, (Define.KEY_STAGE, 3)]);
+
+        foreach (var i in Opened)
+            Assert.True(Differing(Shot("prize-room-closed.png"), Shot("prize-room.png"), (plan.Chests[i], plan.ChestSize), 60) > 400, $"chest {i} is not open in prize-room.png");
+        using (var f = new Frame(Shot("prize-room-closed.png")))
+        {
+            Assert.Equal((Width, Height), (f.Width, f.Height));
+            Assert.All(Enumerable.Range(0, 9), i => Assert.True(Chestlike(f, plan.Chests[i]), $"no chest {i} in prize-room-closed.png"));
+        }
+        using (var f = new Frame(Shot("bonus-box.png"))) Assert.True(Golden(f, plan.BoxLight), "no golden light in bonus-box.png");
+        Assert.True(Differing(Shot("bonus-box.png"), Shot("bonus-box-open.png"), (plan.BoxLight, new Vector2(200, 200)), 60) > 2000, "bonus-box-open.png shows the box as it was");
+        using (var f = new Frame(Shot("special-item.png"))) Assert.True(Violet(f, plan.SpecialLight), "no violet light in special-item.png");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Brimshot.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the tests do not run inside the repository");
+    }
+
+    public static TheoryData<string> Crashes => new() { "chest", "bonus box" };
+
+    /// <summary>
+    /// SIGKILL while a chest opens (its coins not yet flown) or while the bonus box bursts open after its
+    /// video, then a relaunch: the key or the video and the prize are on disk together, once.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(Crashes))]
+    public void A_crash_while_a_prize_opens_keeps_what_paid_and_the_prize_together_and_a_relaunch_pays_nothing_again(string what)
+    {
+        var unavailable = XWindow.Unavailable();
+        Skip.If(unavailable is not null, unavailable);
+
+        var chest = what == "chest";
+        (string, int)[] save = chest
+            ? [.. Returning, (Define.KEY_STAGE, 6), (Define.KEY_KEY_PRIZE, 2)]
+            : [.. Returning, (Define.KEY_STAGE, 3)];
+        var plan = Plan(save);
+        using var data = new TempFolder();
+        Write(data.Path, save);
+        string Stored(string key) => BrimshotProcess.Run("prefs", "get", key, "--data-dir", data.Path).StandardOutput.Trim();
+        int Number(string key) => int.TryParse(Stored(key), CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+        using (var window = XWindow.Start(output, data.Path, Width, Height, "--ads", "instant"))
+        {
+            window.WaitForText("crash-title.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30));
+            Thread.Sleep(500);
+            window.Click(plan.Play);
+            window.WaitForText("crash-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(10), untilNot: true);
+            Thread.Sleep(1500);
+            window.DragAndHold(plan.From, plan.To);
+            XWindow.Release();
+            if (chest)
+            {
+                WaitForPixels(window, "crash-room.png", f => Chestlike(f, plan.Chests[4]), TimeSpan.FromSeconds(20));
+                Thread.Sleep(800);
+                window.Click(plan.Chests[4]);
+                // The lid is up and the amount shows; the coins have not flown yet.
+                Thread.Sleep(250);
+            }
+            else
+            {
+                WaitForPixels(window, "crash-box.png", f => Golden(f, plan.BoxLight), TimeSpan.FromSeconds(20));
+                Thread.Sleep(500);
+                window.Click(plan.BoxOpen);
+                // Halfway through the wind-up and the burst.
+                Thread.Sleep(700);
+            }
+            window.Shot("crash-opening.png");
+            window.Kill();
+        }
+
+        var coins = Number(Define.KEY_COIN);
+        var keys = Number(Define.KEY_KEY_PRIZE);
+        var hints = Stored(Define.KEY_HINT);
+        var balls = Enumerable.Range(9, 18).Where(b => Stored(Define.Key(Define.KEY_BALL_UNLOCKED, b)) == "1").ToList();
+        output.WriteLine($"after the crash: {coins} coins, {keys} keys, hints '{hints}', balls {string.Join(" ", balls)}, stage {Stored(Define.KEY_STAGE)}");
+        if (chest)
+        {
+            // The third key from the glass came in; the chest took one and paid with it.
+            Assert.Equal(2, keys);
+            Assert.True(coins >= 30 || balls.Count == 1, $"a key was spent and the chest paid {coins} coins and {balls.Count} balls");
+        }
+        else
+        {
+            // The video paid for coins, a ball or hints, on disk with the next box's kind.
+            var paid = (coins > 0 ? 1 : 0) + (balls.Count == 1 ? 1 : 0);
+            Assert.Equal(1, paid);
+            Assert.Contains(coins, new[] { 0, 70, 100, 150, 200 });
+            Assert.Equal("1", Stored(Define.KEY_HINT_OR_LUCKY_BOX));
+        }
+        Assert.Equal(chest ? "7" : "4", Stored(Define.KEY_STAGE));
+
+        // A relaunch starts on the next stage and pays nothing again.
+        var again = BrimshotProcess.Run("--headless", "--frames", "240", "--data-dir", data.Path);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal(coins, Number(Define.KEY_COIN));
+        Assert.Equal(keys, Number(Define.KEY_KEY_PRIZE));
+        Assert.Equal(balls, Enumerable.Range(9, 18).Where(b => Stored(Define.Key(Define.KEY_BALL_UNLOCKED, b)) == "1").ToList());
+    }
+
     private static readonly int[] Opened = [0, 4, 8];
 
     private sealed record RewardPlan(Vector2 Play, Vector2 From, Vector2 To, (Vector2 Centre, Vector2 Size) TitleCoins, (Vector2 Centre, Vector2 Size) HubCoins,

@@ -52,7 +52,8 @@ public sealed class BonusBoxUi
         var (chestHint, chestHintScale) = Chest("ChestBoxHint", box.Transform, "chest_hint_closed");
 
         // What the box held: an icon and its amount, or a ball turning in the light.
-        var get = UiBuild.Node("BonusGet", box.Transform, new Vector2(0, BonusBoxManager.ParticleY));
+        // Above the middle, clear of the coins that spring out round the panel's origin.
+        var get = UiBuild.Node("BonusGet", box.Transform, new Vector2(0, BonusBoxManager.ParticleY + 90));
         var hintIcon = UiBuild.Sprite("HintIcon", get.Transform, new Vector2(-84, 0), new Vector2(130, 130), "icon_hint", depth: Depth + 4);
         var coinIcon = UiBuild.Sprite("CoinIcon", get.Transform, new Vector2(-84, 0), new Vector2(130, 130), "icon_coin", depth: Depth + 4);
         var value = UiBuild.Label("BonusValueText", get.Transform, new Vector2(70, 0), "+0", fontSize: 88, depth: Depth + 4, size: new Vector2(220, 110));
