@@ -109,7 +109,7 @@ public sealed class BonusBoxManager : Component
             _balanceBefore = HubMenu.Hints;
             Prefs.SetInt(Define.KEY_HINT, _balanceBefore + PrizeHints);
         }
-        else if (GameRandom.Range(0, 100) <= BallChance && !SkinCatalogue.IsComplete(SkinType.BallLuckyBox) && Missing() is { Count: > 0 } missing)
+        else if (GameRandom.Range(0, 100) <= BallChance && !SkinCatalogue.IsComplete(SkinType.BallLuckyBox) && SkinCatalogue.Locked(SkinType.BallLuckyBox) is { Count: > 0 } missing)
         {
             PrizeBall = missing[GameRandom.Range(0, missing.Count)];
             Prefs.SetInt(Define.Key(Define.KEY_BALL_UNLOCKED, PrizeBall), 1);
@@ -124,16 +124,6 @@ public sealed class BonusBoxManager : Component
             Prefs.SetInt(Define.KEY_COIN, _balanceBefore + PrizeCoins);
         }
         Prefs.Save();
-    }
-
-    /// <summary>The lucky-box balls not yet owned, in order.</summary>
-    public static List<int> Missing()
-    {
-        var first = (int)SkinType.BallLuckyBox * SkinCatalogue.GroupSize;
-        var missing = new List<int>();
-        for (var i = first; i < first + SkinCatalogue.GroupSize; i++)
-            if (!SkinCatalogue.IsBallUnlocked(i)) missing.Add(i);
-        return missing;
     }
 
     private IEnumerator Opening()

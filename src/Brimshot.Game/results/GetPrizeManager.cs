@@ -56,7 +56,7 @@ public sealed class GetPrizeManager : Component
         if (_setUp) return;
         _setUp = true;
         BallBoxIndex = GameRandom.Range(0, ChestCount);
-        var missing = Missing();
+        var missing = SkinCatalogue.Locked(SkinType.BallPrizeRoom);
         // A complete set (flagged, or every ball owned some other way) pays coins instead.
         if (SkinCatalogue.IsComplete(SkinType.BallPrizeRoom) || missing.Count == 0)
         {
@@ -73,16 +73,6 @@ public sealed class GetPrizeManager : Component
         IsLastOne = missing.Count == 1;
         BestCoinText?.SceneObject.SetActive(false);
         BallTrans?.Show(UnlockedBallIndex);
-    }
-
-    /// <summary>The prize-room balls not yet owned, in order.</summary>
-    public static List<int> Missing()
-    {
-        var first = (int)SkinType.BallPrizeRoom * SkinCatalogue.GroupSize;
-        var missing = new List<int>();
-        for (var i = first; i < first + SkinCatalogue.GroupSize; i++)
-            if (!SkinCatalogue.IsBallUnlocked(i)) missing.Add(i);
-        return missing;
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ public sealed class SpecialItemManager : Component
         TargetFill = (float)count / MaxValue;
         if (count >= MaxValue)
         {
-            var missing = Missing();
+            var missing = SkinCatalogue.Locked(SkinType.GlassSpecial);
             if (missing.Count > 0)
             {
                 IsFullBonusProgess = true;
@@ -62,16 +62,6 @@ public sealed class SpecialItemManager : Component
         Prefs.SetInt(KEY_BONUS_PROGRESS, count);
         Prefs.Save();
         StartRoutine(this.DelayMethod(BarDelay, () => IsUpdating = true));
-    }
-
-    /// <summary>The special glasses not yet owned, in order.</summary>
-    public static List<int> Missing()
-    {
-        var first = SkinCatalogue.GroupSize; // the second nine glasses
-        var missing = new List<int>();
-        for (var i = first; i < first + SkinCatalogue.GroupSize; i++)
-            if (!SkinCatalogue.IsGlassUnlocked(i)) missing.Add(i);
-        return missing;
     }
 
     /// <summary>Shows <paramref name="value"/> visits of <see cref="MaxValue"/> on the bar.</summary>
