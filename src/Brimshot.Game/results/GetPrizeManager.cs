@@ -97,10 +97,14 @@ public sealed class GetPrizeManager : Component
         keyManager?.UpdateKey(-1, false);
         if (keyManager is null) Prefs.SetInt(Define.KEY_KEY_PRIZE, Prefs.GetInt(Define.KEY_KEY_PRIZE, 0) - 1);
         CountUsedKey++;
+        // Every chest open: the room closes, even with keys left over (a save may hold more than three).
+        if (CountUsedKey >= ChestCount)
+        {
+            StartRoutine(this.DelayMethod(2.5f, NoThanks));
+            return;
+        }
         var left = keyManager?.TotalKey ?? Prefs.GetInt(Define.KEY_KEY_PRIZE, 0);
-        if (left > 0) return;
-        if (CountUsedKey < ChestCount) StartRoutine(this.DelayMethod(1f, OutOfKey));
-        else StartRoutine(this.DelayMethod(2.5f, NoThanks));
+        if (left <= 0) StartRoutine(this.DelayMethod(1f, OutOfKey));
     }
 
     /// <summary>A coin chest's show after its payment: coins fly from the chest into the counter.</summary>

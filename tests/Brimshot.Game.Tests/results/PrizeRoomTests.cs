@@ -158,6 +158,17 @@ public class PrizeRoomTests
     }
 
     [Fact]
+    public void With_more_keys_than_chests_the_ninth_chest_still_closes_the_room_and_the_rest_are_kept()
+    {
+        var (d, _) = ClearInto(2, Room, p => p.SetInt(Define.KEY_KEY_PRIZE, 12));
+        for (var i = 0; i < 9; i++) Open(d, i);
+        Assert.Equal(3, d.Prefs.GetInt(Define.KEY_KEY_PRIZE));
+        d.StepSeconds(2.6);
+        Assert.False(Panel(d, Room).ActiveInHierarchy);
+        Assert.Equal(3, d.Prefs.GetInt(Define.KEY_KEY_PRIZE));
+    }
+
+    [Fact]
     public void Nine_chests_after_two_videos_close_the_room_by_themselves()
     {
         var (d, _) = ClearInto(2, Room, ThreeKeys);
