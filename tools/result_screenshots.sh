@@ -33,7 +33,8 @@ drag() {
 }
 shot() { import -window root "$OUT/$1.png"; }
 
-d=$(fresh "KEY_STAGE 4"); run "$d"
+# Every special glass owned: the result comes up without the special item before it.
+d=$(fresh "KEY_STAGE 4" "KEY_SKIN_4_UNLOCKED_ALL 1"); run "$d"
 tap 320 848; sleep 1
 drag 320 529 320 1112; sleep 9; shot result-x10
 tap 320 754; sleep 1.5; shot video-card

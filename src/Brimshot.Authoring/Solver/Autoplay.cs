@@ -13,7 +13,8 @@ namespace Brimshot.Authoring.Solver;
 /// <summary>
 /// Plays the game like a player, one stage visit at a time, on a running game: presses play on the
 /// title, drags through the real pointer path to an aim the solver found for the stage (the best first,
-/// then the other clearing aims), and once the stage is over presses the result panel's buttons through
+/// then the other clearing aims), once the stage is over takes the reward panels before the result
+/// (<see cref="RewardHand"/>: chests, the bonus box, the special glass), then presses the result panel's buttons through
 /// the pointer as a player would: Next on a normal stage, the ×10 video on every fourth stage when a
 /// video is ready, on the roulette a retry once per dish while a video is ready and then No thanks (or
 /// Next after three wins). It then waits for "Game" to load again, interstitial and all; the game's own
@@ -84,6 +85,7 @@ public sealed class Autoplay
         var coinsBefore = HubMenu.Coins;
         var pressed = new List<string>();
         var bought = new List<string>();
+        var rewards = new RewardHand(_hand, Press);
 
         VisitRecord Done(bool cleared, string? failure)
         {
@@ -93,6 +95,8 @@ public sealed class Autoplay
                 CoinsAfter = HubMenu.Coins,
                 Buttons = pressed,
                 Bought = bought,
+                Panels = rewards.Panels,
+                Won = rewards.Won,
             };
         }
 
@@ -139,6 +143,7 @@ public sealed class Autoplay
         // The roulette's result waits for the dish to stop turning.
         if (!WaitFor(() => session.ResultUI is null || session.ResultUI.ActiveInHierarchy, ResultFrameLimit))
             return Done(cleared, "the result panel did not come up");
+        if (!roulette && rewards.TakeRewards(pressed) is { } rewardFault) return Done(cleared, rewardFault);
         var left = roulette ? LeaveRouletteResult(pressed) : LeaveResult(pressed);
         if (left is not null) return Done(cleared, left);
         if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit))

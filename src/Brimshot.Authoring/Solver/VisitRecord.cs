@@ -20,4 +20,10 @@ public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Sh
 
     /// <summary>Skins bought on the title before play, as "ball 3" or "glass 5".</summary>
     public IReadOnlyList<string> Bought { get; init; } = [];
+
+    /// <summary>The reward panels that came up after the stage, in order ("prize room", "lucky box", "hint box", "special item").</summary>
+    public IReadOnlyList<string> Panels { get; init; } = [];
+
+    /// <summary>What they paid, as "coins 150", "hints 3", "ball 20", "glass 12" or "keys 3".</summary>
+    public IReadOnlyList<string> Won { get; init; } = [];
 }

@@ -67,5 +67,7 @@ internal static class AutoplayRun
         coinsAfter = v.CoinsAfter,
         buttons = v.Buttons,
         bought = v.Bought,
+        panels = v.Panels,
+        won = v.Won,
     });
 }

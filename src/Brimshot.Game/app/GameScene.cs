@@ -194,6 +194,7 @@ public static partial class GameScene
         hints.HintIcon = ui.HubHintIcon;
         hints.HubValueText = ui.HubHintValue;
         ui.KeyMenu.AddComponent<KeyCountView>().Icons = ui.KeyIcons.ToList();
+        RewardPanels.Wire(layout, ending, coins, hints);
 
         var burst = ui.CoinReward.AddComponent<CoinRewardManager>();
         burst.BaseCoin = ui.BaseCoin;

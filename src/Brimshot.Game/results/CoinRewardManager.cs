@@ -44,7 +44,16 @@ public sealed class CoinRewardManager : Component
     };
 
     /// <summary>A burst of <paramref name="value"/> from <paramref name="startPosition"/> (local to this component), credited on the way.</summary>
-    public void ShowReward(int value, Vector3 startPosition, float radius, bool isHint)
+    public void ShowReward(int value, Vector3 startPosition, float radius, bool isHint) => Burst(value, startPosition, radius, isHint, null);
+
+    /// <summary>
+    /// A burst of a reward already in the store (saved with whatever paid for it): the icons fly the same
+    /// way, and the counter only counts up from <paramref name="balanceBefore"/>.
+    /// </summary>
+    public void ShowCredited(int value, int balanceBefore, Vector3 startPosition, float radius, bool isHint) =>
+        Burst(value, startPosition, radius, isHint, balanceBefore);
+
+    private void Burst(int value, Vector3 startPosition, float radius, bool isHint, int? creditedFrom)
     {
         if (value <= 0) return;
         var template = isHint ? BaseHint : BaseCoin;
@@ -65,13 +74,13 @@ public sealed class CoinRewardManager : Component
         DelayToFinished = MoveUpDuration + 0.5f + 0.4f + 0.2f;
         CustomVibration.Do(EVibrationType.VibrateLight_Pop);
         if (Target is not null) TargetConvertedPosition = Transform.InverseTransformPoint(Target.Transform.Position);
-        StartRoutine(Collect(value, isHint, CollectDelay));
+        StartRoutine(Collect(value, isHint, CollectDelay, creditedFrom));
     }
 
     /// <summary>Spends coins through the coin counter.</summary>
     public void UseCoin(int value) => Hub?.UseCoin(value);
 
-    private IEnumerator Collect(int value, bool isHint, float delay)
+    private IEnumerator Collect(int value, bool isHint, float delay, int? creditedFrom)
     {
         yield return new WaitForSeconds(delay);
         var n = CoinList.Count;
@@ -90,7 +99,8 @@ public sealed class CoinRewardManager : Component
         yield return new WaitForSeconds(firstDelay);
         var countUp = MoveUpDuration + lastDelay - 0.2f;
         var counter = isHint ? HubHint : Hub;
-        if (counter is not null) counter.InCreaseAndSave(value, countUp, isHint);
+        if (creditedFrom is { } from) counter?.CountUpShown(from, value, countUp);
+        else if (counter is not null) counter.InCreaseAndSave(value, countUp, isHint);
         else HubMenu.Credit(value, isHint); // no counter on screen: the balance still gets it
         yield return new WaitForSeconds(DelayToFinished - CollectDelay - firstDelay);
         foreach (var icon in CoinList)

@@ -89,6 +89,9 @@ public sealed class EndingManager : SingletonComponent<EndingManager>
         }
         HeaderTween?.PlayForward();
         HubCoin?.SetActive(true);
+        // The room counts its keys at the bottom; the other counters would go on showing them all.
+        KeyMenu?.SetActive(false);
+        KeyMenuInGame?.SetActive(false);
         Caption(1);
         SpecialItem?.SetActive(false);
         BonusBox?.SetActive(false);

@@ -72,6 +72,14 @@ public sealed class HubMenu : Component
         _countUp = StartRoutine(CountUp(old, coins, duration));
     }
 
+    /// <summary>Counts the label up from <paramref name="from"/> by <paramref name="amount"/>, for a balance already credited.</summary>
+    public void CountUpShown(int from, int amount, float duration)
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        StopRoutine(_countUp);
+        _countUp = StartRoutine(CountUp(from, amount, duration));
+    }
+
     /// <summary>Adds <paramref name="amount"/> to the coin or hint balance in the store at once; the balance before.</summary>
     public static int Credit(int amount, bool isHint)
     {

@@ -41,6 +41,9 @@ public abstract class RewardVideoButton : ButtonAssistant
     /// <summary>Analytics after every completion of this type, completed or not, after it was handled.</summary>
     protected virtual string? FinishedEvent => null;
 
+    /// <summary>Whether a finished video of this type is taken now; a button may refuse while it is put away.</summary>
+    protected virtual bool TakesVideoResult => true;
+
     /// <summary>The log line's name of the button, with any spacing it carries.</summary>
     protected virtual string LogName => GetType().Name + " ";
 
@@ -100,7 +103,7 @@ public abstract class RewardVideoButton : ButtonAssistant
 
     private void OnVideoComplete(AdManager.RewardType type, bool isSuccess)
     {
-        if (type == RewardType) finishedVideo(isSuccess);
+        if (type == RewardType && TakesVideoResult) finishedVideo(isSuccess);
     }
 
     // ReSharper disable once InconsistentNaming — the name the protocol gives it.

@@ -29,10 +29,16 @@ public static class SkinCatalogue
     public static bool IsComplete(SkinType group) => Prefs.GetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, (int)group), 0) == 1;
 
     /// <summary>The common skins of a kind still locked, in ascending order.</summary>
-    public static List<int> LockedCommon(bool ball)
+    public static List<int> LockedCommon(bool ball) => Locked(ball ? SkinType.BallCommon : SkinType.GlassCommon);
+
+    /// <summary>The skins of a group of nine still locked, in ascending order.</summary>
+    public static List<int> Locked(SkinType group)
     {
+        var ball = group is SkinType.BallCommon or SkinType.BallLuckyBox or SkinType.BallPrizeRoom;
+        // Balls count their groups from 0, glasses from the first glass group.
+        var first = ((int)group - (ball ? 0 : (int)SkinType.GlassCommon)) * GroupSize;
         var locked = new List<int>();
-        for (var i = 0; i < GroupSize; i++)
+        for (var i = first; i < first + GroupSize; i++)
             if (!IsUnlocked(ball, i)) locked.Add(i);
         return locked;
     }

@@ -21,9 +21,14 @@ public class AutoplayTests
         Assert.All(visits, v => Assert.InRange(v.Shots, 1, Autoplay.MaxShots));
         Assert.Equal(4, prefs.GetInt(Define.KEY_STAGE));
         Assert.Equal(3, UserData.PlayCount);
-        // The coins of three one-ball clears, paid by the result's Next button.
-        Assert.Equal(3 * 90, prefs.GetInt(Define.KEY_COIN));
-        Assert.All(visits, v => Assert.Equal(["ButtonNext"], v.Buttons));
+        // The special item's bar before each result, the bonus box (a lucky box on a fresh install) before stage 3's.
+        Assert.Equal([["special item"], ["special item"], ["lucky box", "special item"]], visits.Select(v => v.Panels.ToArray()));
+        Assert.Equal(3, prefs.GetInt(Define.KEY_BONUS_PROGRESS));
+        Assert.All(visits, v => Assert.Equal(["ButtonNext", "ButtonNext"], v.Buttons.TakeLast(2)));
+        Assert.Contains(visits[2].Buttons[0], new[] { "ButtonOpen", "ButtonNoThanks" });
+        // The coins of three one-ball clears, paid by the result's Next button, and what the lucky box held.
+        var lucky = visits[2].Won.Where(w => w.StartsWith("coins ", StringComparison.Ordinal)).Sum(w => int.Parse(w[6..]));
+        Assert.Equal(3 * 90 + lucky, prefs.GetInt(Define.KEY_COIN));
         // The next visit is already loaded, on stage 4's template.
         Assert.Equal(4, Brimshot.Game.Session.GameManager.Instance!.StageIndex);
     }

@@ -45,7 +45,12 @@ public class RealDragTests(ITestOutputHelper output)
                 window.DragAndHold(plan.From, plan.To);
                 aimed = window.Shot("real-drag-aim.png");
                 XWindow.Release();
-                // The flight, the catch, two seconds to the result and its count-up: watched until the reward
+                // The flight, the catch, two seconds to the special item's bar, which fills from 0% to 10%;
+                // its Next button comes with the last step.
+                window.WaitForText("real-drag-special.png", plan.SpecialPercent, "0123456789%", "10%", TimeSpan.FromSeconds(20));
+                Thread.Sleep(300);
+                window.Click(plan.SpecialNext);
+                // The result and its count-up: watched until the reward
                 // reads its final +90 (the Next button comes with it), however slowly the machine draws.
                 window.WaitForText("real-drag-result.png", plan.Reward, "+0123456789", "+90", TimeSpan.FromSeconds(20));
                 Thread.Sleep(500);
@@ -77,7 +82,11 @@ public class RealDragTests(ITestOutputHelper output)
     }
 
     /// <summary>Where things are on the window, in the game's screen pixels (up from the bottom).</summary>
-    private sealed record StagePlan(Vector2 Play, Vector2 From, Vector2 To, Vector2 Next, Vector2 Banner, (Vector2 Centre, Vector2 Size) Reward, (Vector2 Centre, Vector2 Size) Coins);
+    private sealed record StagePlan(Vector2 Play, Vector2 From, Vector2 To, Vector2 Next, Vector2 Banner, (Vector2 Centre, Vector2 Size) Reward, (Vector2 Centre, Vector2 Size) Coins)
+    {
+        public required Vector2 SpecialNext { get; init; }
+        public required (Vector2 Centre, Vector2 Size) SpecialPercent { get; init; }
+    }
 
     /// <summary>Where to tap and drag on stage 1 and where its result shows what, worked out on the same game run headless.</summary>
     private static StagePlan PlanStageOne()
@@ -110,6 +119,10 @@ public class RealDragTests(ITestOutputHelper output)
         var settled = hand.Drag(cursor, drag.From, drag.To);
         Assert.True(Vector2.Distance(new Vector2(settled.X, settled.Z), new Vector2(glass.Transform.Position.X, glass.Transform.Position.Z)) < 0.1f,
             $"the planned drag settles the cursor at {settled}, not over the glass at {glass.Transform.Position}");
-        return new StagePlan(play, drag.From, drag.To, next, banner, reward, coins);
+        return new StagePlan(play, drag.From, drag.To, next, banner, reward, coins)
+        {
+            SpecialNext = At(Widget("SpecialItemPanel/ButtonNext")),
+            SpecialPercent = Box(Widget("SpecialItemPanel/ProgressBar/ProgressText")),
+        };
     }
 }

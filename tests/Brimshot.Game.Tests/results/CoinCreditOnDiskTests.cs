@@ -16,6 +16,7 @@ public class CoinCreditOnDiskTests : IDisposable
     public void The_credit_is_on_disk_before_the_next_stage_loads()
     {
         var store = SavedPlayer.OnStage(new Engine.Storage.FilePreferencesStore(_folder), 1);
+        store.SetInt(Define.Key(Define.KEY_SKIN_UNLOCKED_ALL, 4), 1); // no special item before the result
         var d = new Player(new GameHostOptions { Prefs = store });
         d.PressPlay();
         d.ShootAtGlass();

@@ -17,6 +17,7 @@ public class CompleteTextAnimationTests
     public void The_banner_turns_through_its_frames_in_the_players_language(string language, int frames, string first)
     {
         var prefs = Brimshot.Authoring.Solver.HintReplay.InstallAt(2);
+        RewardVisit.AllSpecialGlassesOwned(prefs); // the result panel comes up at once
         var host = GameHost.Start(new GameHostOptions { Prefs = prefs, Device = new Engine.Native.DeviceInfo("pc", language, Engine.Native.PlatformKind.Desktop) });
         host.StepSeconds(0.5);
         Brimshot.Game.Session.GameManager.Instance!.End(true, 0.1f);

@@ -16,7 +16,8 @@ public class ResultScreenTests
     private static (Player Driver, ScriptedNative Native) ClearStage(int stage, Action<Engine.Storage.MemoryPreferences>? setUp = null, int shots = 1)
     {
         var native = new ScriptedNative();
-        var d = Player.OnStage(stage, setUp: setUp, native: native);
+        // Every special glass owned: the special item is skipped and the result panel comes up at once.
+        var d = Player.OnStage(stage, setUp: p => { RewardVisit.AllSpecialGlassesOwned(p); setUp?.Invoke(p); }, native: native);
         d.PressPlay();
         // Shots before the one that clears, as if they had missed.
         for (var i = 1; i < shots; i++)

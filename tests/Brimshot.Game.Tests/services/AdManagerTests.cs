@@ -62,7 +62,9 @@ public class AdManagerTests
         var (d, native, ads) = Start(4);
         native.VideoReady = false;
         var x10 = d.Runtime.FindObjectOfType<ResultButtonGetx10Coin>(includeInactive: true)!;
-        d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!.SceneObject.SetActive(true);
+        var resultPanel = d.Runtime.Find("UI Root")!.Transform.Find("ResultPanel")!;
+        resultPanel.SceneObject.SetActive(true);
+        resultPanel.Find("Result")!.SceneObject.SetActive(true); // over whichever reward panel came first
         x10.SceneObject.SetActive(true);
         Assert.False(x10.CanTouch);
         var hint = d.Runtime.FindObjectOfType<GameButtonHint>(includeInactive: true)!;

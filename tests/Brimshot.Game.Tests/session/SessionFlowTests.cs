@@ -15,9 +15,10 @@ public class SessionFlowTests : IClassFixture<StandInContent>
 
     public SessionFlowTests(StandInContent content) => _content = content;
 
-    private (GameHost Host, MemoryPreferences Prefs, NullNativeBridge Native) Start(int stage, bool roulette = false)
+    private (GameHost Host, MemoryPreferences Prefs, NullNativeBridge Native) Start(int stage, bool roulette = false, Action<MemoryPreferences>? setUp = null)
     {
         var prefs = SavedPlayer.OnStage(stage);
+        setUp?.Invoke(prefs);
         if (roulette) prefs.SetInt(Define.KEY_IS_ROULETTE, 1);
         var native = new NullNativeBridge();
         var host = _content.Start(prefs, native);
@@ -71,7 +72,8 @@ public class SessionFlowTests : IClassFixture<StandInContent>
     [Fact]
     public void A_normal_stage_ends_once_and_the_result_panel_opens_two_seconds_later()
     {
-        var (host, prefs, _) = Start(7);
+        // Every special glass owned: no reward panel comes before the result.
+        var (host, prefs, _) = Start(7, setUp: Brimshot.Game.Tests.Results.RewardVisit.AllSpecialGlassesOwned);
         var session = GameManager.Instance!;
         host.Runtime.FindObjectOfType<TitleManager>()!.HideTitleAndPlayNow(); // the in-game UI is up
         var ends = new List<bool>();

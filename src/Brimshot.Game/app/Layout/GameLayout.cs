@@ -25,9 +25,12 @@ public sealed class GameLayout
     public SceneObject SettingsPanel => Title.Settings.Root;
     public required ResultUi Result { get; init; }
     public SceneObject ResultPanel => Result.Root;
-    public required SceneObject PrizeRoomPanel { get; init; }
-    public required SceneObject BonusBoxPanel { get; init; }
-    public required SceneObject SpecialItemPanel { get; init; }
+    public required PrizeRoomUi PrizeRoom { get; init; }
+    public SceneObject PrizeRoomPanel => PrizeRoom.Root;
+    public required BonusBoxUi BonusBox { get; init; }
+    public SceneObject BonusBoxPanel => BonusBox.Root;
+    public required SpecialItemUi SpecialItem { get; init; }
+    public SceneObject SpecialItemPanel => SpecialItem.Root;
     public required SkinUi Skin { get; init; }
     public SceneObject SkinPanel => Skin.Root;
     public required SceneObject RouletteFrame { get; init; }
@@ -62,9 +65,9 @@ public sealed class GameLayout
             RouletteGameUI = Panel("RouletteGameUI", root, active: false),
             Title = title,
             Result = ResultUi.Build(root.Transform),
-            PrizeRoomPanel = ModalPanel("PrizeRoomPanel", root),
-            BonusBoxPanel = ModalPanel("BonusBoxPanel", root),
-            SpecialItemPanel = ModalPanel("SpecialItemPanel", root),
+            PrizeRoom = PrizeRoomUi.Build(root),
+            BonusBox = BonusBoxUi.Build(root),
+            SpecialItem = SpecialItemUi.Build(root),
             Skin = SkinUi.Build(root.Transform),
             RouletteFrame = RouletteBanner(root),
             OneBallFrame = oneBall,

@@ -52,6 +52,9 @@ public sealed class ResultUi
     public required SceneObject CoinReward { get; init; }
     public required SceneObject BaseCoin { get; init; }
     public required SceneObject BaseHint { get; init; }
+    public required SceneObject RewardCoinReward { get; init; }
+    public required SceneObject RewardBaseCoin { get; init; }
+    public required SceneObject RewardBaseHint { get; init; }
 
     public static ResultUi Build(Transform uiRoot)
     {
@@ -146,6 +149,13 @@ public sealed class ResultUi
         var baseHint = UiBuild.Sprite("BaseHint", coinReward.Transform, Vector2.Zero, new Vector2(56, 56), "icon_hint", depth: 80);
         baseHint.SceneObject.SetActive(false);
 
+        // The reward panels' coins and hints: on the root, so they keep flying when a panel hands over.
+        var rewardBurst = UiBuild.Node("RewardCoinReward", root.Transform);
+        var rewardCoin = UiBuild.Sprite("BaseCoin", rewardBurst.Transform, Vector2.Zero, new Vector2(56, 56), "icon_coin", depth: 80);
+        rewardCoin.SceneObject.SetActive(false);
+        var rewardHint = UiBuild.Sprite("BaseHint", rewardBurst.Transform, Vector2.Zero, new Vector2(56, 56), "icon_hint", depth: 80);
+        rewardHint.SceneObject.SetActive(false);
+
         return new ResultUi
         {
             Root = root,
@@ -184,6 +194,9 @@ public sealed class ResultUi
             CoinReward = coinReward,
             BaseCoin = baseCoin.SceneObject,
             BaseHint = baseHint.SceneObject,
+            RewardCoinReward = rewardBurst,
+            RewardBaseCoin = rewardCoin.SceneObject,
+            RewardBaseHint = rewardHint.SceneObject,
         };
     }
 
@@ -199,7 +212,7 @@ public sealed class ResultUi
     }
 
     /// <summary>A 9-sliced button with a localized caption (or none, for buttons that carry their own).</summary>
-    private static UiButton WideButton(string name, Transform parent, Vector2 position, Vector2 size, string sprite, string? captionKey, out UiLabel? caption)
+    internal static UiButton WideButton(string name, Transform parent, Vector2 position, Vector2 size, string sprite, string? captionKey, out UiLabel? caption)
     {
         var button = UiBuild.Button(name, parent, position, size, sprite, depth: 66);
         button.SceneObject.GetComponent<UiSprite>()!.Sliced = true;
@@ -214,7 +227,7 @@ public sealed class ResultUi
     }
 
     /// <summary>The attention pulse of a video button, played by its loop.</summary>
-    private static TweenScale Pulse(SceneObject button)
+    internal static TweenScale Pulse(SceneObject button)
     {
         // Each play pops the button up a little and lets it settle back.
         var pulse = GameLayout.Idle(button.AddComponent<TweenScale>());
