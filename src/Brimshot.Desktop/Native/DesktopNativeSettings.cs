@@ -39,7 +39,9 @@ public sealed record DesktopNativeSettings
         try
         {
             if (!File.Exists(path)) return new DesktopNativeSettings();
-            return JsonSerializer.Deserialize(File.ReadAllText(path), DesktopNativeSettingsJson.Default.DesktopNativeSettings) ?? new DesktopNativeSettings();
+            // Read by reflection on purpose: generated readers give an init-only value the file leaves out
+            // its type's default instead of the one written here (AskConsent would read false).
+            return JsonSerializer.Deserialize<DesktopNativeSettings>(File.ReadAllText(path)) ?? new DesktopNativeSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -47,7 +47,8 @@ public class RealConsentTests(ITestOutputHelper output)
                 Press("Page2/Confirm", "consent-sure.png");
                 Press("Page3/Accept", "consent-answered.png");
 
-                Assert.Equal("1", Stored(Define.KEY_HAVE_GDPR));
+                // A loaded machine may take a few frames more to take the last click and store it.
+                Assert.Equal("1", Settled(() => Stored(Define.KEY_HAVE_GDPR), "1"));
                 Assert.Equal("1", Stored(Define.KEY_SHOW_GDPR));
                 Assert.Equal((0, 1), Answers(consent));
 
@@ -78,8 +79,8 @@ public class RealConsentTests(ITestOutputHelper output)
                 window.Shot("consent-reopened.png");
                 window.Click(at["Page2/Confirm"].Centre);
                 Thread.Sleep(800);
+                Assert.Equal("2", Settled(() => Stored(Define.KEY_HAVE_GDPR), "2"));
                 Assert.Equal((1, 1), Answers(consent));
-                Assert.Equal("2", Stored(Define.KEY_HAVE_GDPR));
 
                 window.Click(at["CloseButton"].Centre);
                 Thread.Sleep(800);
@@ -120,5 +121,18 @@ public class RealConsentTests(ITestOutputHelper output)
         player.StepSeconds(0.6);
         Measure("PrivacyButton", "CloseButton");
         return boxes;
+    }
+
+    /// <summary>What <paramref name="read"/> gives once it gives <paramref name="wanted"/>, or after ten seconds whatever it gives then.</summary>
+    private static string Settled(Func<string> read, string wanted)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var value = read();
+        while (value != wanted && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(250);
+            value = read();
+        }
+        return value;
     }
 }
