@@ -14,7 +14,7 @@ public static class SolverPhases
     {
         var target = StageTarget.Template(template);
         var runner = new ShotRunner();
-        if (Environment.GetEnvironmentVariable("FRESH") == "1") Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseWorlds = false;
+        if (Environment.GetEnvironmentVariable("FRESH") == "1") Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseAcrossLoads = false;
         var plan = runner.Inspect(target);
         var grid = new AimGrid(plan.Radius);
         for (var i = 0; i < 600; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
@@ -22,16 +22,21 @@ public static class SolverPhases
         var b = GC.GetAllocatedBytesForCurrentThread();
         var f = runner.Frames;
         var sw = Stopwatch.StartNew();
+        var cpu = ThreadCpu.Seconds();
         for (var i = 0; i < n; i++) runner.Load(target);
         var load = sw.Elapsed.TotalMilliseconds / n;
+        var loadCpu = (ThreadCpu.Seconds() - cpu) * 1000 / n;
         var loadBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
         var loadFrames = (runner.Frames - f) / (double)n;
         b = GC.GetAllocatedBytesForCurrentThread();
         f = runner.Frames;
         sw.Restart();
+        cpu = ThreadCpu.Seconds();
         for (var i = 0; i < n; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));
         var shot = sw.Elapsed.TotalMilliseconds / n;
+        var shotCpu = (ThreadCpu.Seconds() - cpu) * 1000 / n;
         var shotBytes = (GC.GetAllocatedBytesForCurrentThread() - b) / n;
-        Console.WriteLine($"load {load:F3} ms {loadBytes / 1024} KB {loadFrames:F1} frames; shot {shot:F3} ms {shotBytes / 1024} KB {(runner.Frames - f) / (double)n:F1} frames");
+        Console.WriteLine($"load {load:F3} ms ({loadCpu:F3} ms of this thread's CPU) {loadBytes / 1024} KB {loadFrames:F1} frames; "
+            + $"shot {shot:F3} ms ({shotCpu:F3} ms CPU) {shotBytes / 1024} KB {(runner.Frames - f) / (double)n:F1} frames");
     }
 }

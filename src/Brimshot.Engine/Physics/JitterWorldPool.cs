@@ -27,14 +27,14 @@ internal sealed class JitterWorldPool
         var world = new World();
         var filter = world.NarrowPhaseFilter;
         BroadPhaseTuning.Apply(world);
-        if (settings.ReuseWorlds) _libraryFilter = filter;
+        if (settings.ReuseAcrossLoads) _libraryFilter = filter;
         return (world, filter);
     }
 
     /// <summary>Takes back a world whose scene is gone: emptied and kept for the next, or disposed.</summary>
     public void Give(World world, PhysicsSettings settings)
     {
-        if (!settings.ReuseWorlds || _spare is not null)
+        if (!settings.ReuseAcrossLoads || _spare is not null)
         {
             world.Dispose();
             return;

@@ -31,6 +31,8 @@ public sealed class MeshCollider : Collider
 
     public void MeshChanged() => NeedsBuild = true;
 
+    private bool Reused => World?.Settings.ReuseAcrossLoads ?? true;
+
     internal override bool BuildsTriangles(bool solidOnly) => !Convex && !solidOnly && Triangles is { Length: >= 3 };
 
     internal override float BuildShapes(in Matrix4x4 toFrame, bool solidOnly, List<RigidBodyShape> into)
@@ -49,14 +51,15 @@ public sealed class MeshCollider : Collider
         {
             if (BuildsTriangles(solidOnly))
             {
-                var mesh = new TriangleMesh(points, DoubleSided ? TurnedOver(Triangles!) : Triangles!, true);
+                var triangles = DoubleSided ? TurnedOver(Triangles!) : Triangles!;
+                var mesh = Reused ? ShapeCache.Mesh(points, triangles) : new TriangleMesh(points, triangles, true);
                 into.AddRange(TriangleShape.CreateAllShapes(mesh));
             }
             else
             {
                 if (!Convex && solidOnly)
                     Log.Warning($"MeshCollider on '{Name}': a concave mesh on a dynamic body is used as its convex hull.");
-                into.Add(new PointCloudShape(points));
+                into.Add(Reused ? ShapeCache.Hull(points) : new PointCloudShape(points));
             }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)

@@ -38,11 +38,12 @@ public sealed class PhysicsSettings
     public int MaxStepsPerFixedStep { get; set; } = 16;
 
     /// <summary>
-    /// Keep the emptied world of an unloaded scene for the next one instead of making a new one (about
-    /// 350 KB and a millisecond a load). Off, every load makes its own, as the game once did: kept so the
-    /// two can be compared.
+    /// Keep what one scene's physics can hand to the next: the emptied world of an unloaded scene (about
+    /// 350 KB and a millisecond to make) and mesh colliders' hulls and triangle meshes, made once for
+    /// their points. Off, every load makes all of it anew, as the game once did: kept so the two can be
+    /// compared, shot for shot.
     /// </summary>
-    public bool ReuseWorlds { get; set; } = true;
+    public bool ReuseAcrossLoads { get; set; } = true;
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

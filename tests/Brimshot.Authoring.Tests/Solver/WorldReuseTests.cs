@@ -4,8 +4,9 @@ using Brimshot.Engine.Physics;
 namespace Brimshot.Authoring.Tests.Solver;
 
 /// <summary>
-/// A runner keeps the emptied physics world of one stage for the next load. A shot must end exactly as
-/// it does in a world made new for it: same end, same frame, same nearest pass, same mark.
+/// A runner keeps the emptied physics world of one stage, and the hulls and meshes of its mesh
+/// colliders, for the next load. A shot must end exactly as it does with all of it made new: same end,
+/// same frame, same nearest pass, same mark.
 /// </summary>
 public class WorldReuseTests
 {
@@ -19,7 +20,7 @@ public class WorldReuseTests
         Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = chunks }, chunk =>
         {
             var fresh = new ShotRunner();
-            PhysicsSettings.Of(fresh.Runtime).ReuseWorlds = false;
+            PhysicsSettings.Of(fresh.Runtime).ReuseAcrossLoads = false;
             // One kept world goes through every template of the chunk, each after another's shots.
             var kept = new ShotRunner();
             for (var t = chunk; t < targets.Count; t += chunks)
