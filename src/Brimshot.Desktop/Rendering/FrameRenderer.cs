@@ -12,9 +12,9 @@ internal sealed class FrameRenderer
 {
     private readonly List<IRenderPass> _passes;
 
-    public FrameRenderer(UiFont font, SpriteSheet? sprites)
+    public FrameRenderer(UiFont font, SpriteSheet? sprites, RenderQuality? quality = null)
     {
-        var world = new WorldPass(sprites);
+        var world = new WorldPass(sprites, quality);
         Models = new UiModelPainter(world);
         _passes =
         [

@@ -38,12 +38,16 @@ internal static class DesktopWindow
         if (fontNotice is not null) log.Write(LogLevel.Info, fontNotice);
         if (LoadFont(chineseFont, out var fontProblem) is not { } font) return Report.Failure(fontProblem!);
 
+        // Multisampling is fixed when the window opens, so the renderer is asked first.
+        var probed = command.Quality == QualityChoice.Auto ? GlxRendererProbe.RendererName() : null;
+        var multisampled = RenderQuality.For(command.Quality, probed).Multisampling;
         var (width, height) = command.WindowSize ?? (DefaultWidth, DefaultHeight);
-        if (!OpenWindow(width, height, command.HiddenWindow, Title))
+        if (!OpenWindow(width, height, command.HiddenWindow, Title, multisampled))
         {
             font.Dispose();
             return Report.Failure(NoWindow);
         }
+        var quality = SettleQuality(command.Quality, probed, multisampled, log);
 
         // The device comes first: the game's audio managers pick their backend while it starts.
         var audioReady = AudioDevice.Open(out var audioProblem);
@@ -91,7 +95,7 @@ internal static class DesktopWindow
             };
             using (font)
             using (var sprites = LoadSprites(log))
-                return Loop(game, font, sprites, command);
+                return Loop(game, font, sprites, quality, command);
         }
         finally
         {
@@ -122,13 +126,13 @@ internal static class DesktopWindow
         }
     }
 
-    public static bool OpenWindow(int width, int height, bool hidden, string title)
+    public static bool OpenWindow(int width, int height, bool hidden, string title, bool multisampled = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         // The sample count is a soft wish: a display without MSAA still gives a window, just without it.
         // (A second InitWindow after a failed one crashes raylib, so there is exactly one try.)
-        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
@@ -165,10 +169,10 @@ internal static class DesktopWindow
         };
     }
 
-    public static int Loop(WindowGame game, UiFont font, SpriteSheet? sprites, Command command)
+    public static int Loop(WindowGame game, UiFont font, SpriteSheet? sprites, RenderQuality quality, Command command)
     {
         var runtime = game.Runtime;
-        var renderer = new FrameRenderer(font, sprites);
+        var renderer = new FrameRenderer(font, sprites, quality);
         var overlay = game.Native is { } native ? new NativeOverlay(native, font) : null;
         var pointer = new PointerFeed();
         using var clicks = X11ClickWatch.TryOpen();
@@ -179,6 +183,7 @@ internal static class DesktopWindow
         var exitCode = 0;
         var started = Raylib.GetTime();
         var last = started;
+        var figures = command.Frames is null ? null : new RunFigures();
 
         try
         {
@@ -188,9 +193,10 @@ internal static class DesktopWindow
                 var dt = now - last;
                 last = now;
 
-                if (runtime.Time.TargetFrameRate != targetFps)
+                var wantedFps = command.Uncapped ? 0 : runtime.Time.TargetFrameRate;
+                if (wantedFps != targetFps)
                 {
-                    targetFps = runtime.Time.TargetFrameRate;
+                    targetFps = wantedFps;
                     Raylib.SetTargetFPS(targetFps);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -224,6 +230,7 @@ internal static class DesktopWindow
                 if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
                     exitCode = Report.FailureExitCode;
                 Raylib.EndDrawing();
+                figures?.FrameShown(Raylib.GetTime() - now);
 
                 if (lastFrame) break;
             }
@@ -237,8 +244,22 @@ internal static class DesktopWindow
         {
             var seconds = Raylib.GetTime() - started;
             runtime.Logger.Write(LogLevel.Info, $"{frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps).");
+            runtime.Logger.Write(LogLevel.Info, figures!.Line());
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// The quality the open window draws at, by the renderer it really got; when the window was opened
+    /// with samples the quality does not use, drawing with them is turned off. Logged once.
+    /// </summary>
+    public static RenderQuality SettleQuality(QualityChoice choice, string? probed, bool windowMultisampled, Logger logger)
+    {
+        var renderer = GlRenderer.Name() ?? probed;
+        var quality = RenderQuality.For(choice, renderer);
+        if (windowMultisampled && !quality.Multisampling) GlRenderer.DisableMultisampling();
+        logger.Write(LogLevel.Info, quality.Describe(renderer, choice));
+        return quality;
     }
 
     /// <summary>

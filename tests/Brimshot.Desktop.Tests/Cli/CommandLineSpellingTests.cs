@@ -88,13 +88,16 @@ public class CommandLineSpellingTests
               brimshot --help                           show this text
 
             Options:
-              --data-dir DIR   where the game keeps its saved progress (may come before or after a
-                               command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
-              --frames N       quit (and save) after N frames; a headless run then steps its 1/60 s
-                               frames as fast as it can, without --frames it keeps to real time
-              --ads MODE       how adverts behave when playing: simulated (cards with a countdown, the
-                               window's default), instant (every video watched at once, the headless
-                               default) or none (no video is ever ready)
+              --data-dir DIR    where the game keeps its saved progress (may come before or after a
+                                command); default $XDG_DATA_HOME/brimshot, else ~/.local/share/brimshot
+              --frames N        quit (and save) after N frames; a headless run then steps its 1/60 s
+                                frames as fast as it can, without --frames it keeps to real time
+              --ads MODE        how adverts behave when playing: simulated (cards with a countdown, the
+                                window's default), instant (every video watched at once, the headless
+                                default) or none (no video is ever ready)
+              --quality LEVEL   how finely the window draws: auto (the default: reduced under a
+                                software renderer, full on a graphics card), full or reduced
+                                (smaller shadow map, fewer shadow taps, no multisampling)
 
             In the window: F11 toggles full screen, M mutes, Esc closes a panel or, pressed twice,
             quits. In the gallery: Left and Right turn the pages, Esc quits.

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Brimshot.Desktop.Rendering;
+
+/// <summary>
+/// The OpenGL driver the window got, read from the current context: its renderer string, and whether it
+/// is a software one (the CPU draws every pixel). The window library does not hand these out, so they are
+/// read from the system's GL library directly; where it cannot be loaded the renderer is unknown.
+/// </summary>
+internal static unsafe class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+    private const uint GlMultisample = 0x809D;
+
+    // Renderers that run on the CPU: Mesa's (llvmpipe, softpipe, swrast and the Vulkan one), SwiftShader,
+    // and the fallbacks of Windows and macOS.
+    private static readonly string[] SoftwareNames =
+        ["llvmpipe", "softpipe", "swrast", "software rasterizer", "lavapipe", "swiftshader", "basic render driver", "gdi generic", "apple software renderer"];
+
+    /// <summary>GL_RENDERER of the current context, or null where it cannot be read.</summary>
+    public static string? Name()
+    {
+        if (Library() is not { } gl || !NativeLibrary.TryGetExport(gl, "glGetString", out var export)) return null;
+        var getString = (delegate* unmanaged<uint, byte*>)export;
+        var text = getString(GlRendererName);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Turns multisampled drawing off in a window that has the samples, so each pixel is shaded and written once.</summary>
+    public static void DisableMultisampling()
+    {
+        if (Library() is not { } gl || !NativeLibrary.TryGetExport(gl, "glDisable", out var export)) return;
+        ((delegate* unmanaged<uint, void>)export)(GlMultisample);
+    }
+
+    private static nint? _library;
+    private static bool _looked;
+
+    private static nint? Library()
+    {
+        if (_looked) return _library;
+        _looked = true;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, out var handle))
+                return _library = handle;
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Brimshot.Desktop.Rendering;
+
+/// <summary>
+/// How finely the window draws: the sun's shadow map, the taps that soften a shadow's edge and the
+/// window's multisampling. <see cref="Full"/> is the game's picture; <see cref="Reduced"/> is for a
+/// renderer without a graphics card, where every pixel the shader touches is the CPU's work.
+/// </summary>
+internal sealed record RenderQuality(string Name, int ShadowMapSize, int ShadowTapsPerSide, bool Multisampling)
+{
+    public static readonly RenderQuality Full = new("full", 2048, 3, true);
+
+    // Measured under a software renderer at 540 × 960: multisampling and the nine shadow taps are most of
+    // a frame; a 1024 map with 2 × 2 taps keeps the shadows' soft edge at a quarter of the fill.
+    public static readonly RenderQuality Reduced = new("reduced", 1024, 2, false);
+
+    public int ShadowTaps => ShadowTapsPerSide * ShadowTapsPerSide;
+
+    /// <summary>The level <paramref name="choice"/> asks for with <paramref name="renderer"/> (GL_RENDERER, null when unknown) drawing.</summary>
+    public static RenderQuality For(QualityChoice choice, string? renderer) => choice switch
+    {
+        QualityChoice.Full => Full,
+        QualityChoice.Reduced => Reduced,
+        _ => GlRenderer.IsSoftware(renderer) ? Reduced : Full,
+    };
+
+    /// <summary>The one line the window logs on what draws it and how.</summary>
+    public string Describe(string? renderer, QualityChoice choice) =>
+        $"Renderer: {renderer ?? "unknown"}; drawing at {Name} quality ({(choice == QualityChoice.Auto ? "chosen by the renderer" : "--quality")}: "
+        + $"{ShadowMapSize}² shadow map, {ShadowTaps} shadow taps, {(Multisampling ? "4× multisampling" : "no multisampling")}).";
+}
