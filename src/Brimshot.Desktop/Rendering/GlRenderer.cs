@@ -9,7 +9,7 @@ namespace Brimshot.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlRenderer
 {
-    private const uint GlRendererName = 0x1F01;
+    private const uint GlRendererName = 0x1F01, GlVersion = 0x1F02;
     private const uint GlMultisample = 0x809D;
 
     // Renderers that run on the CPU: Mesa's (llvmpipe, softpipe, swrast and the Vulkan one), SwiftShader,
@@ -18,13 +18,21 @@ internal static unsafe class GlRenderer
         ["llvmpipe", "softpipe", "swrast", "software rasterizer", "lavapipe", "swiftshader", "basic render driver", "gdi generic", "apple software renderer"];
 
     /// <summary>GL_RENDERER of the current context, or null where it cannot be read.</summary>
-    public static string? Name()
+    public static string? Name() => Text(GlRendererName);
+
+    /// <summary>GL_RENDERER and GL_VERSION: what tells one driver's output from another's.</summary>
+    public static string? Driver() => Name() is { } name ? $"{name} | {Text(GlVersion)}" : null;
+
+    private static string? Text(uint which)
     {
-        if (Library() is not { } gl || !NativeLibrary.TryGetExport(gl, "glGetString", out var export)) return null;
-        var getString = (delegate* unmanaged<uint, byte*>)export;
-        var text = getString(GlRendererName);
+        if (Export("glGetString") is not (not 0 and var export)) return null;
+        var text = ((delegate* unmanaged<uint, byte*>)export)(which);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
+
+    /// <summary>A function of the system's GL library, or 0.</summary>
+    public static nint Export(string name) =>
+        Library() is { } gl && NativeLibrary.TryGetExport(gl, name, out var export) ? export : 0;
 
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
@@ -32,7 +40,7 @@ internal static unsafe class GlRenderer
     /// <summary>Turns multisampled drawing off in a window that has the samples, so each pixel is shaded and written once.</summary>
     public static void DisableMultisampling()
     {
-        if (Library() is not { } gl || !NativeLibrary.TryGetExport(gl, "glDisable", out var export)) return;
+        if (Export("glDisable") is not (not 0 and var export)) return;
         ((delegate* unmanaged<uint, void>)export)(GlMultisample);
     }
 

@@ -14,6 +14,8 @@ internal static unsafe partial class GlxRendererProbe
     private const int GlxRgbaType = 0x8014, GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
     private const uint GlRendererName = 0x1F01;
 
+    private static nint _display;
+
     public static string? RendererName()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) return null;
@@ -26,7 +28,7 @@ internal static unsafe partial class GlxRendererProbe
 
     private static string? Ask()
     {
-        var display = XOpenDisplay(0);
+        var display = _display != 0 ? _display : XOpenDisplay(0);
         if (display == 0) return null;
         nint configs = 0, context = 0, pbuffer = 0;
         try
@@ -50,7 +52,9 @@ internal static unsafe partial class GlxRendererProbe
             if (pbuffer != 0) glXDestroyPbuffer(display, pbuffer);
             if (context != 0) glXDestroyContext(display, context);
             if (configs != 0) XFree(configs);
-            XCloseDisplay(display);
+            // The connection stays open: closing it unloads the driver, which the window then loads again
+            // (a software one takes a twentieth of a second to load).
+            _display = display;
         }
     }
 
@@ -59,7 +63,6 @@ internal static unsafe partial class GlxRendererProbe
     [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
     [LibraryImport(X11)] private static partial int XDefaultScreen(nint display);
     [LibraryImport(X11)] private static partial int XFree(nint data);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(Gl)] private static partial nint glXChooseFBConfig(nint display, int screen, int* attributes, out int count);
     [LibraryImport(Gl)] private static partial nint glXCreateNewContext(nint display, nint config, int renderType, nint share, int direct);
     [LibraryImport(Gl)] private static partial nint glXCreatePbuffer(nint display, nint config, int* attributes);

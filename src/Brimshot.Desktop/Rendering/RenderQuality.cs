@@ -5,13 +5,16 @@ namespace Brimshot.Desktop.Rendering;
 /// window's multisampling. <see cref="Full"/> is the game's picture; <see cref="Reduced"/> is for a
 /// renderer without a graphics card, where every pixel the shader touches is the CPU's work.
 /// </summary>
-internal sealed record RenderQuality(string Name, int ShadowMapSize, int ShadowTapsPerSide, bool Multisampling)
+/// <param name="MipmapsOnCard">whether the driver makes the glyph pages' mipmaps (a software one takes a tenth of a second per page)</param>
+/// <param name="SpriteLevelsLeftOut">the sprite sheet's finest mipmap levels kept off the card: the finest is drawn from only
+/// in a window larger than the 640 × 1136 canvas, and is three quarters of the sheet's memory</param>
+internal sealed record RenderQuality(string Name, int ShadowMapSize, int ShadowTapsPerSide, bool Multisampling, bool MipmapsOnCard, int SpriteLevelsLeftOut)
 {
-    public static readonly RenderQuality Full = new("full", 2048, 3, true);
+    public static readonly RenderQuality Full = new("full", 2048, 3, true, true, 0);
 
     // Measured under a software renderer at 540 × 960: multisampling and the nine shadow taps are most of
     // a frame; a 1024 map with 2 × 2 taps keeps the shadows' soft edge at a quarter of the fill.
-    public static readonly RenderQuality Reduced = new("reduced", 1024, 2, false);
+    public static readonly RenderQuality Reduced = new("reduced", 1024, 2, false, false, 1);
 
     public int ShadowTaps => ShadowTapsPerSide * ShadowTapsPerSide;
 
@@ -26,5 +29,6 @@ internal sealed record RenderQuality(string Name, int ShadowMapSize, int ShadowT
     /// <summary>The one line the window logs on what draws it and how.</summary>
     public string Describe(string? renderer, QualityChoice choice) =>
         $"Renderer: {renderer ?? "unknown"}; drawing at {Name} quality ({(choice == QualityChoice.Auto ? "chosen by the renderer" : "--quality")}: "
-        + $"{ShadowMapSize}² shadow map, {ShadowTaps} shadow taps, {(Multisampling ? "4× multisampling" : "no multisampling")}).";
+        + $"{ShadowMapSize}² shadow map, {ShadowTaps} shadow taps, {(Multisampling ? "4× multisampling" : "no multisampling")}"
+        + $"{(SpriteLevelsLeftOut > 0 ? ", sprites at half size" : "")}).";
 }

@@ -173,6 +173,9 @@ internal sealed class WorldPass(SpriteSheet? sprites, RenderQuality? quality = n
 
     // ---- set-up and state ------------------------------------------------------------------------
 
+    /// <summary>Makes the shaders and the shadow map ahead of the first frame; they are otherwise made when first needed.</summary>
+    public void Prepare(Logger logger) => EnsureReady(logger);
+
     private bool EnsureReady(Logger logger)
     {
         if (_ready) return true;
