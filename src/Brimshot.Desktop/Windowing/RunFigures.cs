@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Brimshot.Desktop.Windowing;
 
@@ -26,7 +27,8 @@ internal sealed class RunFigures
         var settled = _frames.Skip(Settling).DefaultIfEmpty(_frames.LastOrDefault()).Order().ToArray();
         var median = settled.Length == 0 ? 0 : settled[settled.Length / 2];
         var peak = PeakMegabytes() is { } mb ? $"{mb} MB" : "unknown";
-        return $"First frame on screen {_firstFrame ?? 0:0.00} s after launch; frame time {median * 1000:0.00} ms (median); peak memory {peak}.";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"First frame on screen {_firstFrame ?? 0:0.00} s after launch; frame time {median * 1000:0.00} ms (median); peak memory {peak}.");
     }
 
     /// <summary>Seconds since the process started.</summary>

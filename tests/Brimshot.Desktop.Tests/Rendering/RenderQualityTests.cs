@@ -50,6 +50,6 @@ public class RenderQualityTests
         var line = RenderQuality.Reduced.Describe("llvmpipe (LLVM 15.0.6, 256 bits)", QualityChoice.Auto);
 
         Assert.Equal("Renderer: llvmpipe (LLVM 15.0.6, 256 bits); drawing at reduced quality (chosen by the renderer: 1024² shadow map, "
-            + "4 shadow taps, no multisampling).", line);
+            + "4 shadow taps, no multisampling, sprites at half size).", line);
     }
 }
