@@ -208,6 +208,7 @@ internal static class DesktopWindow
         var started = Raylib.GetTime();
         var last = started;
         var figures = command.Frames is null ? null : new RunFigures();
+        var garbage = new YoungGarbage();
 
         try
         {
@@ -255,6 +256,7 @@ internal static class DesktopWindow
                     exitCode = Report.FailureExitCode;
                 Raylib.EndDrawing();
                 figures?.FrameShown(Raylib.GetTime() - now);
+                garbage.BetweenFrames();
 
                 if (lastFrame) break;
             }
