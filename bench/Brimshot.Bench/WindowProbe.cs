@@ -16,7 +16,7 @@ public static partial class WindowProbe
 {
     // Measured on the 15-core test machine under Xvfb (llvmpipe), 540 × 960, the cache warm: the window
     // before this probe existed, which drew the one picture there was (today's full quality).
-    private static readonly Figures Before = new(1.53, 14.9, 413);
+    private static readonly Figures Before = new(1.24, 15.2, 408);
 
     private static readonly string[] Qualities = ["full", "reduced", "auto"];
     // An older build to measure instead (--app) may know only the one picture.
