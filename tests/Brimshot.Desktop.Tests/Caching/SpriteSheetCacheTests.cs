@@ -44,6 +44,26 @@ public class SpriteSheetCacheTests(HiddenWindow window)
     }
 
     [SkippableFact]
+    public void ACacheThatCannotBeWrittenIsSaidOnceAndTheSheetStillGoesUp()
+    {
+        window.Run(() =>
+        {
+            using var folder = new TempFolder();
+            var blocked = folder.File("cache");
+            File.WriteAllText(blocked, "a file where the folder should be");
+            var draws = 0;
+
+            using var sheet = Load(new UserCache(blocked), GlRenderer.Driver(), RenderQuality.Full, () => draws++, out var note);
+
+            Assert.Equal(1, draws);
+            Assert.NotNull(note);
+            Assert.StartsWith($"The sprite sheet could not be kept in {blocked}: ", note);
+            Assert.True(sheet.TryGet(GameArt.Catalogue[0].Name, out _, out _));
+            Assert.NotEqual(0u, sheet.Texture.Id);
+        });
+    }
+
+    [SkippableFact]
     public void ReducedQualityLeavesTheFinestLevelOffTheCard()
     {
         window.Run(() =>
