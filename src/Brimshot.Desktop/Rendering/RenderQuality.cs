@@ -1,9 +1,10 @@
 namespace Brimshot.Desktop.Rendering;
 
 /// <summary>
-/// How finely the window draws: the sun's shadow map, the taps that soften a shadow's edge and the
-/// window's multisampling. <see cref="Full"/> is the game's picture; <see cref="Reduced"/> is for a
-/// renderer without a graphics card, where every pixel the shader touches is the CPU's work.
+/// How finely the window draws: the sun's shadow map, the taps that soften a shadow's edge, the window's
+/// multisampling, and how the glyphs and sprites go onto the card. <see cref="Full"/> is the game's
+/// picture; <see cref="Reduced"/> is for a renderer without a graphics card, where every pixel the shader
+/// touches is the CPU's work and every texture the process's own memory.
 /// </summary>
 /// <param name="MipmapsOnCard">whether the driver makes the glyph pages' mipmaps (a software one takes a tenth of a second per page)</param>
 /// <param name="SpriteLevelsLeftOut">the sprite sheet's finest mipmap levels kept off the card: the finest is drawn from only
@@ -12,8 +13,9 @@ internal sealed record RenderQuality(string Name, int ShadowMapSize, int ShadowT
 {
     public static readonly RenderQuality Full = new("full", 2048, 3, true, true, 0);
 
-    // Measured under a software renderer at 540 × 960: multisampling and the nine shadow taps are most of
-    // a frame; a 1024 map with 2 × 2 taps keeps the shadows' soft edge at a quarter of the fill.
+    // Measured under llvmpipe at 540 × 960 on stage 1's title: 15 ms a frame at full quality, 6.3 ms
+    // without multisampling (whose sample buffers are also 29 MB), 5.5 ms with a 1024 map and 2 × 2 taps,
+    // which keep the shadows' soft edge at a quarter of the fill.
     public static readonly RenderQuality Reduced = new("reduced", 1024, 2, false, false, 1);
 
     public int ShadowTaps => ShadowTapsPerSide * ShadowTapsPerSide;
