@@ -174,10 +174,11 @@ internal sealed class SpriteTextureFile : IDisposable
     }
 
     /// <summary>
-    /// Writes the sheet now on the card, every level read back from it, for <paramref name="contentKey"/>
-    /// and <paramref name="driver"/>; returns why it could not, or null. Needs the window's graphics context.
+    /// Writes the sheet now on the card for <paramref name="contentKey"/> and <paramref name="driver"/>:
+    /// the finest level as <paramref name="uploaded"/> (the premultiplied pixels that went up), every other
+    /// level read back from the card. Returns why it could not, or null. Needs the window's graphics context.
     /// </summary>
-    public static string? Write(UserCache cache, string contentKey, string driver, SpriteLayout layout, Texture2D texture) =>
+    public static string? Write(UserCache cache, string contentKey, string driver, SpriteLayout layout, Texture2D texture, byte[] uploaded) =>
         cache.Write(FileName, stream =>
         {
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -199,9 +200,10 @@ internal sealed class SpriteTextureFile : IDisposable
                 }
             }
             Put(stream, hash, head.GetBuffer().AsSpan(0, (int)head.Length));
-            var level0 = layout.LevelSize(0);
-            var buffer = new byte[level0.Width * level0.Height * 4];
-            for (var level = 0; level < layout.MipmapLevels; level++)
+            Put(stream, hash, uploaded);
+            var level1 = layout.LevelSize(1);
+            var buffer = new byte[level1.Width * level1.Height * 4];
+            for (var level = 1; level < layout.MipmapLevels; level++)
             {
                 var (lw, lh) = layout.LevelSize(level);
                 var span = buffer.AsSpan(0, lw * lh * 4);

@@ -37,7 +37,16 @@ internal sealed unsafe class SpriteSheet : IDisposable
     {
         var size = atlas.Width * atlas.Height * 4;
         Texture2D texture;
-        if (consume)
+        if (consume && GlTexture.Available)
+        {
+            // Storage for every level at once, so making the mipmaps does not make the sheet again beside it.
+            Premultiply(atlas.Pixels, atlas.Pixels);
+            var layout = SpriteLayout.Of(atlas);
+            texture = GlTexture.CreateRgba8(atlas.Width, atlas.Height, layout.MipmapLevels, layout.LevelSize);
+            GlTexture.WriteRows(texture.Id, 0, 0, atlas.Width, atlas.Height, atlas.Pixels);
+            texture.Mipmaps = 1; // the window library makes the rest, as for any texture, and counts them
+        }
+        else if (consume)
         {
             Premultiply(atlas.Pixels, atlas.Pixels);
             fixed (byte* data = atlas.Pixels) texture = Raylib.LoadTextureFromImage(ImageOver(data, atlas));

@@ -16,6 +16,10 @@ namespace Brimshot.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteSheetLoader
 {
+    // Each thread drawing sprites holds a canvas of floats: on four the atlas takes a third longer than on
+    // every core and half the memory, and it is drawn while the window opens anyway.
+    private const int DrawingThreads = 4;
+
     private readonly UserCache? _cache;
     private readonly Func<SpriteAtlas> _draw;
     private Task<(SpriteTextureFile? File, SpriteAtlas? Drawn, string? Problem)>? _work;
@@ -33,7 +37,7 @@ internal sealed class SpriteSheetLoader
     /// </summary>
     public static string ContentKey { get; } = MakeKey();
 
-    public static SpriteSheetLoader Start(UserCache? cache, Func<SpriteAtlas>? draw = null) => new(cache, draw ?? GameArt.BuildAtlas);
+    public static SpriteSheetLoader Start(UserCache? cache, Func<SpriteAtlas>? draw = null) => new(cache, draw ?? (() => GameArt.BuildAtlas(DrawingThreads)));
 
     /// <summary>
     /// The sheet on the card, for the window's <paramref name="driver"/> (<see cref="GlRenderer.Driver"/>)
@@ -58,10 +62,11 @@ internal sealed class SpriteSheetLoader
             }
         }
 
-        var sheet = SpriteSheet.Upload(drawn ?? _draw(), consume: true);
+        var atlas = drawn ?? _draw();
+        var sheet = SpriteSheet.Upload(atlas, consume: true);
         note = problem is null ? null : $"The sprite sheet in {_cache!.PathOf(SpriteTextureFile.FileName)} was {problem}; it was drawn again.";
         if (_cache is not null && driver is not null && GlTexture.Available
-            && SpriteTextureFile.Write(_cache, ContentKey, driver, sheet.Layout, sheet.Texture) is { } failed)
+            && SpriteTextureFile.Write(_cache, ContentKey, driver, sheet.Layout, sheet.Texture, atlas.Pixels) is { } failed)
             note = $"{(note is null ? "" : note + " ")}The sprite sheet could not be kept in {_cache.Folder}: {failed}";
         return sheet;
     }
