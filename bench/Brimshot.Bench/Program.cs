@@ -9,6 +9,8 @@ public static class Program
     // dotnet run -c Release --project bench/Brimshot.Bench -- --startup              (headless start-up, whole process)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --autoplay [VISITS]     (peak memory of autoplay)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --quick   (one pass of each, as a smoke check)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --window-probe   (the window's start-up, frame and memory)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --quality-shots DIR full|reduced   (pictures to compare)
     public static void Main(string[] args)
     {
         var number = args.Skip(1).Select(a => int.TryParse(a, out var n) ? n : (int?)null).FirstOrDefault(n => n is not null);
@@ -28,6 +30,12 @@ public static class Program
                 return;
             case "--quick":
                 QuickRun.All();
+                return;
+            case "--quality-shots":
+                Environment.ExitCode = QualityShots.Run(args);
+                return;
+            case "--window-probe":
+                Environment.ExitCode = WindowProbe.Run(args);
                 return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

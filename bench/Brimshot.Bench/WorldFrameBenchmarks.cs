@@ -15,6 +15,7 @@ namespace Brimshot.Bench;
 /// One frame of the world pass over stage 1 as the title shows it, drawn into a hidden 540 × 960 window
 /// (so it needs a display: run under xvfb-run): the gradient, the shadow map, the lit meshes and the
 /// effects, without the UI. Still, the shadow map is reused; with a caster moving it is drawn each frame.
+/// Both qualities: full is the picture on a graphics card, reduced what a software renderer gets.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class WorldFrameBenchmarks
@@ -32,6 +33,10 @@ public class WorldFrameBenchmarks
     [Params(false, true)]
     public bool CasterMoving { get; set; }
 
+    /// <summary>The window's quality; multisampling is chosen with the window, so each runs in its own process.</summary>
+    [Params("full", "reduced")]
+    public string Quality { get; set; } = "full";
+
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? Unavailable() => DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.TryOpenX11);
 
@@ -40,7 +45,8 @@ public class WorldFrameBenchmarks
     {
         if (Unavailable() is { } why) throw new InvalidOperationException(why);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        var quality = Quality == "reduced" ? RenderQuality.Reduced : RenderQuality.Full;
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (quality.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Width, Height, "Brimshot world bench");
         _letterbox = Letterbox.Fit(Width, Height);
         _host = GameHost.Start(new GameHostOptions
@@ -53,7 +59,7 @@ public class WorldFrameBenchmarks
         _host.Runtime.MakeCurrent();
         _caster = _host.Runtime.FindObjectsOfType<MeshRenderer>().First(m => m.CastShadows).Transform;
         _sprites = SpriteSheet.Upload(GameArt.BuildAtlas());
-        _pass = new WorldPass(_sprites);
+        _pass = new WorldPass(_sprites, quality);
         WorldFrame(); // makes the shaders, the shadow map and the meshes
         if (!_pass.Ready) throw new InvalidOperationException("the world pass could not set up its shaders");
     }

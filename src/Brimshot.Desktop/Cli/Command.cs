@@ -16,9 +16,15 @@ internal sealed record Command(CommandKind Kind)
     public string? Value { get; init; }
     public PreferenceKind ValueKind { get; init; }
 
+    /// <summary><c>--quality</c>: how finely the window draws.</summary>
+    public Rendering.QualityChoice Quality { get; init; }
+
     // Testing aids for the window, left out of the help text.
     public string? ScreenshotPath { get; init; }
     public bool HiddenWindow { get; init; }
+
+    /// <summary>Draw as fast as the machine can, ignoring the game's frame rate, to measure a frame.</summary>
+    public bool Uncapped { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Objects to show or hide by path once the first frame has run, to look at a state of the layout.</summary>

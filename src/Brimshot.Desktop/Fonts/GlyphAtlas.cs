@@ -63,6 +63,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
             Rectangle* recs = null;
             var image = glyphs.Count == 0 ? default : Raylib.GenImageFontAtlas(all, &recs, glyphs.Count, size, padding, SkylinePacking);
+            // Drawing needs only the atlas and each glyph's metrics: the glyphs' own images go.
+            for (var i = 0; i < glyphs.Count; i++)
+            {
+                if (all[i].Image.Data != null) Raylib.UnloadImage(all[i].Image);
+                all[i].Image.Data = null;
+            }
             return new GlyphAtlas(all, recs, glyphs.Count, image, size, padding, fromFallback, missing.ToArray());
         }
         finally
@@ -70,6 +76,53 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             // The glyph images now belong to the merged array; only raylib's per-font arrays go.
             foreach (var block in blocks) Raylib.MemFree((void*)block);
         }
+    }
+
+    /// <summary>
+    /// Gives the image its mipmap levels down to 1 × 1, each the average of 2 × 2 pixels of the one above.
+    /// A software driver takes longer to make them than the rest of the start-up together; here they
+    /// cost milliseconds and need no graphics context.
+    /// </summary>
+    public void AddMipmaps()
+    {
+        if (_image.Data == null || _image.Mipmaps > 1 || _image.Format != PixelFormat.UncompressedGrayAlpha) return;
+        const int Channels = 2;
+        int w = _image.Width, h = _image.Height, levels = 1;
+        long total = (long)w * h * Channels;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += (long)lw * lh * Channels;
+        }
+        var chain = (byte*)Raylib.MemAlloc((uint)total);
+        Buffer.MemoryCopy(_image.Data, chain, total, (long)w * h * Channels);
+        var above = chain;
+        for (var level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var below = above + (long)w * h * Channels;
+            for (var y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    for (var c = 0; c < Channels; c++)
+                    {
+                        var sum = above[(y0 * w + x0) * Channels + c] + above[(y0 * w + x1) * Channels + c]
+                            + above[(y1 * w + x0) * Channels + c] + above[(y1 * w + x1) * Channels + c];
+                        below[(y * nw + x) * Channels + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            above = below;
+            w = nw;
+            h = nh;
+        }
+        Raylib.UnloadImage(_image);
+        _image.Data = chain;
+        _image.Mipmaps = levels;
     }
 
     /// <summary>A raylib font over <paramref name="texture"/>; the font now owns the glyphs and rectangles.</summary>

@@ -20,6 +20,7 @@ internal sealed class UiFont : IDisposable
     private readonly byte[]? _fallback;
     private readonly HashSet<int> _requested = new();
     private bool _dirty = true;
+    private (int[] Codepoints, Task<GlyphAtlas> Glyphs)? _early;
     private Font _font;
     private bool _hasFont;
 
@@ -31,6 +32,12 @@ internal sealed class UiFont : IDisposable
         for (var c = 0x20; c < 0x7f; c++) _requested.Add(c);
         foreach (var c in "×÷·•…–—‘’“”©®°±«»€£¥¢¿¡ÀÁÂÄÇÈÉÊËÌÍÎÏÑÒÓÔÖÙÚÛÜßàáâäçèéêëìíîïñòóôöùúûüÿ") _requested.Add(c);
     }
+
+    /// <summary>
+    /// Whether the graphics card makes the glyphs' mipmaps (the same on every page, and fast on a real
+    /// card); else the ones made beside the glyphs are used, as a software driver is slow at it.
+    /// </summary>
+    public bool MipmapsOnCard { get; set; } = true;
 
     /// <summary>Where the font came from, for the start-up log.</summary>
     public string Description { get; init; } = "";
@@ -61,6 +68,28 @@ internal sealed class UiFont : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts rasterising the characters asked for so far on a worker, needing no graphics context, so
+    /// the first draw only uploads them; texts that bring more characters by then rebuild as usual.
+    /// </summary>
+    public void StartRasterising()
+    {
+        if (_early is not null || !_dirty) return;
+        var codepoints = _requested.Order().ToArray();
+        _early = (codepoints, Task.Run(() =>
+        {
+            var glyphs = GlyphAtlas.Build(_latin, _fallback, codepoints, RasterSize, Padding);
+            glyphs.AddMipmaps();
+            return glyphs;
+        }));
+    }
+
+    /// <summary>Puts the characters asked for so far on the graphics card now, instead of at the next draw.</summary>
+    public void Upload()
+    {
+        if (_dirty) Rebuild();
+    }
+
     /// <summary>Makes sure every character of <paramref name="text"/> is in the atlas by the next draw.</summary>
     public void Require(string text)
     {
@@ -71,10 +100,12 @@ internal sealed class UiFont : IDisposable
     private void Rebuild()
     {
         _dirty = false;
-        using var atlas = GlyphAtlas.Build(_latin, _fallback, _requested.Order().ToArray(), RasterSize, Padding);
+        var codepoints = _requested.Order().ToArray();
+        using var atlas = TakeEarly(codepoints) ?? GlyphAtlas.Build(_latin, _fallback, codepoints, RasterSize, Padding);
+        if (!MipmapsOnCard) atlas.AddMipmaps();
         if (atlas.Count == 0) return;
         var texture = Raylib.LoadTextureFromImage(atlas.Image);
-        Raylib.GenTextureMipmaps(ref texture);
+        if (MipmapsOnCard || texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         if (_hasFont) Raylib.UnloadFont(_font);
@@ -82,8 +113,21 @@ internal sealed class UiFont : IDisposable
         _hasFont = true;
     }
 
+    /// <summary>The glyphs rasterised early when they are the ones wanted now; else null (and they go).</summary>
+    private GlyphAtlas? TakeEarly(int[] codepoints)
+    {
+        if (_early is not { } early) return null;
+        _early = null;
+        var glyphs = early.Glyphs.GetAwaiter().GetResult();
+        if (early.Codepoints.AsSpan().SequenceEqual(codepoints)) return glyphs;
+        glyphs.Dispose();
+        return null;
+    }
+
     public void Dispose()
     {
+        if (_early is { } early) early.Glyphs.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _early = null;
         if (_hasFont) Raylib.UnloadFont(_font);
         _hasFont = false;
     }

@@ -56,7 +56,7 @@ internal static class GalleryWindow
             };
             using (font)
             using (var sprites = SpriteSheet.Upload(atlas))
-                return DesktopWindow.Loop(game, font, sprites, command);
+                return DesktopWindow.Loop(game, font, new FrameRenderer(font, sprites), command);
         }
         finally
         {

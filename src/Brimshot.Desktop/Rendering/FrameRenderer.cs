@@ -1,5 +1,6 @@
 using Brimshot.Desktop.Fonts;
 using Brimshot.Desktop.Rendering.World;
+using Brimshot.Engine.Diagnostics;
 using Brimshot.Engine.Scenes;
 
 namespace Brimshot.Desktop.Rendering;
@@ -11,10 +12,11 @@ namespace Brimshot.Desktop.Rendering;
 internal sealed class FrameRenderer
 {
     private readonly List<IRenderPass> _passes;
+    private readonly WorldPass _world;
 
-    public FrameRenderer(UiFont font, SpriteSheet? sprites)
+    public FrameRenderer(UiFont font, SpriteSheet? sprites, RenderQuality? quality = null)
     {
-        var world = new WorldPass(sprites);
+        var world = _world = new WorldPass(sprites, quality);
         Models = new UiModelPainter(world);
         _passes =
         [
@@ -29,6 +31,9 @@ internal sealed class FrameRenderer
 
     /// <summary>The 3D boxes of the interface, drawn during the UI pass.</summary>
     public UiModelPainter Models { get; }
+
+    /// <summary>Makes the world's shaders and shadow map now, rather than in the first frame.</summary>
+    public void Prepare(Logger logger) => _world.Prepare(logger);
 
     public void Draw(GameRuntime runtime, Letterbox letterbox)
     {

@@ -1,4 +1,5 @@
 using Brimshot.Desktop.Audio;
+using Brimshot.Desktop.Caching;
 using Brimshot.Desktop.Cli;
 using Brimshot.Desktop.Fonts;
 using Brimshot.Desktop.Rendering;
@@ -26,8 +27,11 @@ internal static class DesktopWindow
     {
         if (DisplayProblem() is { } noDisplay) return Report.Failure(noDisplay);
 
-        // The game's sounds are made by code; they are made beside the window's own start-up, not in its way.
-        _ = Task.Run(Brimshot.Game.App.SoundSynth.Prepare);
+        // Beside the window's own start-up, not in its way: the sprite sheet (read from the cache, or
+        // drawn), needed only for the first frame, and the renderer's name.
+        var sheets = SpriteSheetLoader.Start(UserCache.ForUser());
+        // Multisampling is fixed when the window opens, so the renderer is asked before.
+        var probing = command.Quality == QualityChoice.Auto ? Task.Run(GlxRendererProbe.RendererName) : Task.FromResult<string?>(null);
 
         // One logger from the first line on: the store's warnings, the start-up lines and the game's own.
         var log = SaveData.StandardErrorLogger();
@@ -37,49 +41,67 @@ internal static class DesktopWindow
         var (device, chineseFont, fontNotice) = FontChoice.Resolve(DeviceInfo.Desktop(), SystemFonts.FindChineseFont);
         if (fontNotice is not null) log.Write(LogLevel.Info, fontNotice);
         if (LoadFont(chineseFont, out var fontProblem) is not { } font) return Report.Failure(fontProblem!);
-
-        var (width, height) = command.WindowSize ?? (DefaultWidth, DefaultHeight);
-        if (!OpenWindow(width, height, command.HiddenWindow, Title))
-        {
-            font.Dispose();
-            return Report.Failure(NoWindow);
-        }
+        font.StartRasterising();
 
         // The device comes first: the game's audio managers pick their backend while it starts.
         var audioReady = AudioDevice.Open(out var audioProblem);
         RaylibAudioBackend? audio = audioReady ? new RaylibAudioBackend() : null;
+        // The game's sounds are made by code, beside the window's own start-up, not in its way; without a
+        // device nothing would ever play them.
+        if (audioReady) _ = Task.Run(Brimshot.Game.App.SoundSynth.Prepare);
+        var (width, height) = command.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Simulated, store.Folder, log, new RaylibClipboard(), askConsent: true);
+        using var remote = RemoteConfig.HttpRemoteConfigClient.ForRun(command.RemoteConfig, store.Folder, log);
+        var capture = new WindowCapture();
+        // The game starts beside the window's opening, which needs neither: the screen adapters place the
+        // layout for the window's size asked for, and again should the window come out another size.
+        var letterbox = Letterbox.Fit(width, height);
+        var starting = Task.Run(() => GameHost.Start(new GameHostOptions
+        {
+            Native = native,
+            RemoteConfig = remote,
+            DebugTools = command.Debug,
+            DataPath = store.Folder,
+            BeforeFrame = native.Tick,
+            Prefs = store,
+            Device = device,
+            Audio = audio is null ? null : _ => audio,
+            ScreenCapture = capture,
+            Logger = log,
+            ThrowOnFault = false, // a failing component is logged and the game goes on
+            ScreenWidth = letterbox.CanvasWidth,
+            ScreenHeight = letterbox.CanvasHeight,
+        }));
         try
         {
-            // The game's screen is the window's game area from the very first frame: the screen
-            // adapters place the layout once, while the scene is built.
-            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var probed = probing.GetAwaiter().GetResult();
+            var multisampled = RenderQuality.For(command.Quality, probed).Multisampling;
+            if (!OpenWindow(width, height, command.HiddenWindow, Title, multisampled))
+            {
+                font.Dispose();
+                WaitQuietly(starting);
+                return Report.Failure(NoWindow);
+            }
+            var quality = SettleQuality(command.Quality, probed, multisampled, log);
+            font.MipmapsOnCard = quality.MipmapsOnCard;
+            // The glyphs go up now, while little else is in memory, rather than amid the first frame.
+            font.Upload();
+
+            // While the game is still starting: the sprites and the world's shaders go up.
+            using var sprites = LoadSprites(sheets, quality, log);
+            var renderer = new FrameRenderer(font, sprites, quality);
+            renderer.Prepare(log);
+
             GameHost host;
-            var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Simulated, store.Folder, log, new RaylibClipboard(), askConsent: true);
-            using var remote = RemoteConfig.HttpRemoteConfigClient.ForRun(command.RemoteConfig, store.Folder, log);
-            var capture = new WindowCapture();
             try
             {
-                host = GameHost.Start(new GameHostOptions
-                {
-                    Native = native,
-                    RemoteConfig = remote,
-                    DebugTools = command.Debug,
-                    DataPath = store.Folder,
-                    BeforeFrame = native.Tick,
-                    Prefs = store,
-                    Device = device,
-                    Audio = audio is null ? null : _ => audio,
-                    ScreenCapture = capture,
-                    Logger = log,
-                    ThrowOnFault = false, // a failing component is logged and the game goes on
-                    ScreenWidth = letterbox.CanvasWidth,
-                    ScreenHeight = letterbox.CanvasHeight,
-                });
+                host = starting.GetAwaiter().GetResult();
             }
             catch (Exception e)
             {
                 return Report.Failure($"the game failed while starting: {Report.Describe(e)}");
             }
+            host.Runtime.MakeCurrent(); // it was made on the worker; from here on it lives on this thread
 
             if (audioProblem is not null) log.Write(LogLevel.Warning, audioProblem);
             log.Write(LogLevel.Info, $"UI font: {font.Description}.");
@@ -93,15 +115,20 @@ internal static class DesktopWindow
                 Capture = capture,
             };
             using (font)
-            using (var sprites = LoadSprites(log))
-                return Loop(game, font, sprites, command);
+                return Loop(game, font, renderer, command);
         }
         finally
         {
             audio?.Dispose();
             if (audioReady) AudioDevice.Close();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException) { } // the window's failure is the one reported
     }
 
     public const string NoWindow = "no window could be opened (no usable display or OpenGL 3.3); use --headless to run without one";
@@ -125,13 +152,13 @@ internal static class DesktopWindow
         }
     }
 
-    public static bool OpenWindow(int width, int height, bool hidden, string title)
+    public static bool OpenWindow(int width, int height, bool hidden, string title, bool multisampled = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         // The sample count is a soft wish: a display without MSAA still gives a window, just without it.
         // (A second InitWindow after a failed one crashes raylib, so there is exactly one try.)
-        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(flags | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
@@ -139,12 +166,14 @@ internal static class DesktopWindow
         return true;
     }
 
-    /// <summary>The game's sprites, drawn by code at start-up; without them sprites show as plain shapes.</summary>
-    public static SpriteSheet? LoadSprites(Logger logger)
+    /// <summary>The game's sprites, from the cache or drawn by code at start-up; without them sprites show as plain shapes.</summary>
+    public static SpriteSheet? LoadSprites(SpriteSheetLoader sheets, RenderQuality quality, Logger logger)
     {
         try
         {
-            return SpriteSheet.Upload(GameArt.BuildAtlas());
+            var sheet = sheets.Finish(GlRenderer.Driver(), quality, out var note);
+            if (note is not null) logger.Write(LogLevel.Info, note);
+            return sheet;
         }
         catch (Exception e)
         {
@@ -168,10 +197,9 @@ internal static class DesktopWindow
         };
     }
 
-    public static int Loop(WindowGame game, UiFont font, SpriteSheet? sprites, Command command)
+    public static int Loop(WindowGame game, UiFont font, FrameRenderer renderer, Command command)
     {
         var runtime = game.Runtime;
-        var renderer = new FrameRenderer(font, sprites);
         var overlay = game.Native is { } native ? new NativeOverlay(native, font) : null;
         var pointer = new PointerFeed();
         using var clicks = X11ClickWatch.TryOpen();
@@ -182,6 +210,8 @@ internal static class DesktopWindow
         var exitCode = 0;
         var started = Raylib.GetTime();
         var last = started;
+        var figures = command.Frames is null ? null : new RunFigures();
+        var garbage = new YoungGarbage();
 
         try
         {
@@ -191,9 +221,10 @@ internal static class DesktopWindow
                 var dt = now - last;
                 last = now;
 
-                if (runtime.Time.TargetFrameRate != targetFps)
+                var wantedFps = command.Uncapped ? 0 : runtime.Time.TargetFrameRate;
+                if (wantedFps != targetFps)
                 {
-                    targetFps = runtime.Time.TargetFrameRate;
+                    targetFps = wantedFps;
                     Raylib.SetTargetFPS(targetFps);
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -227,6 +258,8 @@ internal static class DesktopWindow
                 if (lastFrame && command.ScreenshotPath is { } shot && !SaveScreenshot(shot))
                     exitCode = Report.FailureExitCode;
                 Raylib.EndDrawing();
+                figures?.FrameShown(Raylib.GetTime() - now);
+                garbage.BetweenFrames();
 
                 if (lastFrame) break;
             }
@@ -240,8 +273,22 @@ internal static class DesktopWindow
         {
             var seconds = Raylib.GetTime() - started;
             runtime.Logger.Write(LogLevel.Info, $"{frames} frames in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-6):0.0} fps).");
+            runtime.Logger.Write(LogLevel.Info, figures!.Line());
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// The quality the open window draws at, by the renderer it really got; when the window was opened
+    /// with samples the quality does not use, drawing with them is turned off. Logged once.
+    /// </summary>
+    public static RenderQuality SettleQuality(QualityChoice choice, string? probed, bool windowMultisampled, Logger logger)
+    {
+        var renderer = GlRenderer.Name() ?? probed;
+        var quality = RenderQuality.For(choice, renderer);
+        if (windowMultisampled && !quality.Multisampling) GlRenderer.DisableMultisampling();
+        logger.Write(LogLevel.Info, quality.Describe(renderer, choice));
+        return quality;
     }
 
     /// <summary>

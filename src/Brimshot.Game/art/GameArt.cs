@@ -42,7 +42,13 @@ public static partial class GameArt
     }
 
     /// <summary>Draws every sprite and packs them into one sheet. The same code gives the same bytes every time.</summary>
-    public static SpriteAtlas BuildAtlas()
+    public static SpriteAtlas BuildAtlas() => BuildAtlas(threads: -1);
+
+    /// <summary>
+    /// <see cref="BuildAtlas()"/> on up to <paramref name="threads"/> threads (-1: every core); each holds a
+    /// canvas of floats while it draws.
+    /// </summary>
+    public static SpriteAtlas BuildAtlas(int threads)
     {
         var defs = Definitions;
         var sizes = defs.Select(d => (Px(d.Width), Px(d.Height))).ToArray();
@@ -52,7 +58,8 @@ public static partial class GameArt
         // Each sprite is drawn alone and written only into its own rectangle, so drawing them side by side
         // cannot change a pixel.
         var largestFirst = Enumerable.Range(0, defs.Count).OrderByDescending(i => sizes[i].Item1 * sizes[i].Item2).ToArray();
-        Parallel.ForEach(Partitioner.Create(largestFirst, EnumerablePartitionerOptions.NoBuffering), i =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        Parallel.ForEach(Partitioner.Create(largestFirst, EnumerablePartitionerOptions.NoBuffering), options, i =>
         {
             using var canvas = Canvas.Pooled(sizes[i].Item1, sizes[i].Item2);
             canvas.Transform = Matrix3x2.CreateScale(PixelsPerUnit);

@@ -106,6 +106,9 @@ public class CommandLineSpellingTests
                                     address of a JSON object such as {"level_config_pattern":"B"}); default
                                     the RemoteConfigUrl of content/Data/DesktopNative.json, empty: none
               --debug               a development build: the debug tools (level picker, stage skip, ...) show
+              --quality LEVEL       how finely the window draws: auto (the default: reduced under a
+                                    software renderer, full on a graphics card), full or reduced
+                                    (smaller shadow map, fewer shadow taps, no multisampling)
 
             In the window: F11 toggles full screen, M mutes, Esc closes a panel or, pressed twice,
             quits. In the gallery: Left and Right turn the pages, Esc quits.

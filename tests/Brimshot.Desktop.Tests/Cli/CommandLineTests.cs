@@ -1,4 +1,5 @@
 using Brimshot.Desktop.Cli;
+using Brimshot.Desktop.Rendering;
 using Brimshot.Engine.Storage;
 
 namespace Brimshot.Desktop.Tests.Cli;
@@ -40,6 +41,9 @@ public class CommandLineTests
         { "prefs set K -- --x--", new Command(CommandKind.PrefsSet) { Key = "K", Value = "--x--", ValueKind = PreferenceKind.Text } },
         { "--screenshot out.png --frames 5 --hidden-window --window-size 900x700",
             new Command(CommandKind.Play) { ScreenshotPath = "out.png", Frames = 5, HiddenWindow = true, WindowSize = (900, 700) } },
+        { "--quality reduced", new Command(CommandKind.Play) { Quality = QualityChoice.Reduced } },
+        { "--quality full --uncapped --frames 9", new Command(CommandKind.Play) { Quality = QualityChoice.Full, Uncapped = true, Frames = 9 } },
+        { "--quality auto --data-dir d", new Command(CommandKind.Play) { DataDir = "d" } },
         { "gallery", new Command(CommandKind.Gallery) },
         { "gallery --page atlas-2 --frames 3 --screenshot g.png --hidden-window",
             new Command(CommandKind.Gallery) { Page = "atlas-2", Frames = 3, ScreenshotPath = "g.png", HiddenWindow = true } },
@@ -112,6 +116,8 @@ public class CommandLineTests
     [InlineData("--page atlas", "belongs to 'gallery'")]
     [InlineData("--headless --show UI", "need the window")]
     [InlineData("--show", "needs an object path")]
+    [InlineData("--quality best", "--quality needs auto, full or reduced, not 'best'")]
+    [InlineData("--headless --quality reduced", "need the window")]
     public void BadCommandLinesSayWhatIsWrongOnOneLine(string line, string expected)
     {
         var result = CommandLine.Parse(Split(line));

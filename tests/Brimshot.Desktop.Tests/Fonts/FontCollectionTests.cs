@@ -28,10 +28,16 @@ public class FontCollectionTests
         Assert.Equal(boldReference.Glyph(0).AdvanceX, bold.Glyph(0).AdvanceX);
     }
 
+    /// <summary>The glyph's pixels as the atlas holds them (the glyphs' own images go once it is packed).</summary>
     private static unsafe byte[] Pixels(GlyphAtlas atlas, int glyph)
     {
-        var image = atlas.Glyph(glyph).Image;
-        return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray(); // one grey byte per pixel
+        var image = atlas.Image;
+        var rect = atlas.Rect(glyph);
+        var pixels = new List<byte>();
+        var rows = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2); // grey and alpha per pixel
+        for (var y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y++)
+            pixels.AddRange(rows.Slice((y * image.Width + (int)rect.X) * 2, (int)rect.Width * 2));
+        return pixels.ToArray();
     }
 
     [Fact]

@@ -108,6 +108,29 @@ public class UiDrawListTests
         Assert.Equal([low, high], UiDrawList.Overlays(_runtime));
     }
 
+    [Fact]
+    public void OverlaysUnderAnInactiveOrOffObjectAreLeftOutAndEqualOrdersKeepSceneOrder()
+    {
+        var parent = new SceneObject("parent", _runtime);
+        var child = new SceneObject("child", _runtime);
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        var first = parent.AddComponent<TestOverlay>();
+        first.Set(visible: true, order: 3, alpha: 1f);
+        var second = child.AddComponent<TestOverlay>();
+        second.Set(visible: true, order: 3, alpha: 1f);
+        var off = child.AddComponent<TestOverlay>();
+        off.Set(visible: true, order: 0, alpha: 1f);
+        off.Enabled = false;
+        var list = new List<IScreenOverlay> { off }; // what the pass kept from the frame before
+
+        UiDrawList.CollectOverlays(_runtime, list);
+        Assert.Equal([first, second], list);
+
+        parent.SetActive(false);
+        UiDrawList.CollectOverlays(_runtime, list);
+        Assert.Empty(list);
+    }
+
     private sealed class TestOverlay : Component, IScreenOverlay
     {
         public bool OverlayVisible { get; private set; }

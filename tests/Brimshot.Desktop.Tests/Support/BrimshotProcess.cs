@@ -21,8 +21,9 @@ public static class BrimshotProcess
         };
         start.ArgumentList.Add(AppPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // Never touch the real user's data folder, whatever a test forgets to pass.
+        // Never touch the real user's data folder or cache, whatever a test forgets to pass.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "brimshot-tests-xdg");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "brimshot-tests-xdg-cache");
         foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
         {
             if (v is null) start.Environment.Remove(k);

@@ -106,10 +106,13 @@ public class SpriteAtlasTests(AtlasFixture fixture) : IClassFixture<AtlasFixture
                 Assert.True(_atlas.Pixels[i * 4 + 3] == 0, $"pixel ({i % _atlas.Width}, {i / _atlas.Width}) is painted outside every sprite");
     }
 
-    [Fact]
-    public void BuildingAgainGivesTheSameAtlas()
+    [Theory]
+    [InlineData(-1)] // on every core, as the tools draw it
+    [InlineData(1)]
+    [InlineData(4)] // as the window draws it: its cache is keyed by the code alone
+    public void BuildingAgainGivesTheSameAtlasOnAnyNumberOfThreads(int threads)
     {
-        var again = GameArt.BuildAtlas();
+        var again = GameArt.BuildAtlas(threads);
         Assert.Equal((_atlas.Width, _atlas.Height), (again.Width, again.Height));
         Assert.Equal(_atlas.Names, again.Names);
         foreach (var n in _atlas.Names)

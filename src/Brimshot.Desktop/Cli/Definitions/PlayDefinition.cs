@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brimshot.Desktop.Native;
+using Brimshot.Desktop.Rendering;
 using static Brimshot.Desktop.Cli.Definitions.Synopsis;
 using CommandSymbol = System.CommandLine.Command;
 
@@ -43,12 +44,22 @@ internal sealed class PlayDefinition : ICommandDefinition
         Description = "a development build: the debug tools (level picker, stage skip, ...) show",
     };
 
+    public static readonly ValueOption<QualityChoice?> Quality = new("--quality", "LEVEL", QualityMistake(""), ReadQuality)
+    {
+        Description = """
+            how finely the window draws: auto (the default: reduced under a
+            software renderer, full on a graphics card), full or reduced
+            (smaller shadow map, fewer shadow taps, no multisampling)
+            """,
+    };
+
     public static readonly ValueOption<int?> Autoplay = new("--autoplay", "N", AutoplayMistake(""),
         text => WholeNumber.AtLeast(text, 1) is { } n ? (n, null) : (null, AutoplayMistake(text)));
 
     // Testing aids for the window, left out of the help text.
     public static readonly ValueOption<string?> Screenshot = new("--screenshot", "FILE", "--screenshot needs a file name", text => (text, null)) { Hidden = true };
     public static readonly FlagOption HiddenWindow = new("--hidden-window") { Hidden = true };
+    public static readonly FlagOption Uncapped = new("--uncapped") { Hidden = true };
     public static readonly ValueOption<(int Width, int Height)?> WindowSize = new("--window-size", "WIDTHxHEIGHT", WindowSizeMistake(""),
         text => TryReadSize(text) is { } size ? (size, null) : (null, WindowSizeMistake(text))) { Hidden = true };
     public static readonly ValueOption<string?> Show = new("--show", "PATH", ObjectPathMissing("--show"), text => (text, null)) { Hidden = true };
@@ -56,7 +67,7 @@ internal sealed class PlayDefinition : ICommandDefinition
 
     public CommandSymbol? Symbol => null;
 
-    public IEnumerable<Option> Options => [Headless, Frames, Ads, RemoteConfig, Debug, Autoplay, Screenshot, HiddenWindow, WindowSize, Show, Hide];
+    public IEnumerable<Option> Options => [Headless, Frames, Ads, RemoteConfig, Debug, Quality, Autoplay, Screenshot, HiddenWindow, Uncapped, WindowSize, Show, Hide];
 
     public IEnumerable<UsageRow> Usage(string program) =>
     [
@@ -70,7 +81,7 @@ internal sealed class PlayDefinition : ICommandDefinition
 
     /// <summary>Options that need the window, which the gallery shares but for --show and --hide.</summary>
     public static bool GivesWindowOnly(ParsedLine line) =>
-        line.Has(Screenshot) || line.Has(HiddenWindow) || line.Has(WindowSize) || line.Has(Show) || line.Has(Hide);
+        line.Has(Screenshot) || line.Has(HiddenWindow) || line.Has(Uncapped) || line.Has(Quality) || line.Has(WindowSize) || line.Has(Show) || line.Has(Hide);
 
     /// <summary>--autoplay and --ads given where they do not apply; checked before the command is.</summary>
     public static string? Misplaced(ParsedLine line)
@@ -86,7 +97,7 @@ internal sealed class PlayDefinition : ICommandDefinition
     {
         if (PrefsDefinition.GivesKind(line)) return ParseResult.Fail(PrefsDefinition.KindOutsideSet);
         if (line.Has(Headless) && GivesWindowOnly(line))
-            return ParseResult.Fail("--screenshot, --hidden-window, --window-size, --show and --hide need the window, not --headless");
+            return ParseResult.Fail("--screenshot, --hidden-window, --uncapped, --quality, --window-size, --show and --hide need the window, not --headless");
         if (line.Has(GalleryDefinition.Page)) return ParseResult.Fail("--page belongs to 'gallery'");
 
         var dataDir = line.Value(CommonOptions.DataDir);
@@ -102,6 +113,8 @@ internal sealed class PlayDefinition : ICommandDefinition
             Frames = line.Value(Frames),
             ScreenshotPath = line.Value(Screenshot),
             HiddenWindow = line.Has(HiddenWindow),
+            Uncapped = line.Has(Uncapped),
+            Quality = line.Value(Quality) ?? QualityChoice.Auto,
             WindowSize = line.Value(WindowSize),
             // Empty lists stay the shared empty one, so commands compare by value.
             Show = show.Count == 0 ? [] : show,
@@ -117,6 +130,14 @@ internal sealed class PlayDefinition : ICommandDefinition
         _ => (null, AdsMistake(text)),
     };
 
+    private static (QualityChoice?, string?) ReadQuality(string text) => text switch
+    {
+        "auto" => (QualityChoice.Auto, null),
+        "full" => (QualityChoice.Full, null),
+        "reduced" => (QualityChoice.Reduced, null),
+        _ => (null, QualityMistake(text)),
+    };
+
     private static (int, int)? TryReadSize(string text)
     {
         var parts = text.Split('x', 'X');
@@ -126,6 +147,7 @@ internal sealed class PlayDefinition : ICommandDefinition
 
     private static string AdsMistake(string text) => $"--ads needs simulated, instant or none, not '{text}'";
     private static string RemoteConfigMistake(string text) => $"--remote-config needs an http or https address, not '{text}'";
+    private static string QualityMistake(string text) => $"--quality needs auto, full or reduced, not '{text}'";
     private static string AutoplayMistake(string text) => $"--autoplay needs a whole number of visits of at least 1, not '{text}'";
     private static string WindowSizeMistake(string text) => $"--window-size needs WIDTHxHEIGHT, such as 540x960, not '{text}'";
     private static string ObjectPathMissing(string name) => $"{name} needs an object path, such as 'UI Root/GameUI'";

@@ -10,7 +10,7 @@ namespace Brimshot.Desktop.Rendering.World;
 /// arrays and the sun, sky and shadow settings of a camera's view. Meshes go out through it a batch of
 /// instances at a time, since each draw call costs the CPU far more than the instances in it.
 /// </summary>
-internal sealed unsafe class LitShader
+internal sealed unsafe class LitShader(RenderQuality quality)
 {
     // Shadow penumbra in world units; the 3 × 3 taps spread to cover it whatever the map's texel size.
     private const float ShadowSoftness = 0.6f;
@@ -29,7 +29,7 @@ internal sealed unsafe class LitShader
     /// <summary>Compiles the shader and finds its uniforms; returns what went wrong, or null.</summary>
     public string? Create(uint defaultShader)
     {
-        _lit = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
+        _lit = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment(quality.ShadowTapsPerSide));
         if (_lit.Id == 0 || _lit.Id == defaultShader) return "the lit shader did not compile";
         _at = LitLocations.Find(_lit);
         return null;
@@ -57,11 +57,13 @@ internal sealed unsafe class LitShader
         Rlgl.SetUniform(_at.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
         if (shadow is { } s)
         {
-            var spacing = MathF.Max(1f, ShadowSoftness / 2f / s.TexelWorldSize);
-            // The corner taps reach √2 spacings out; depth in the map runs 0 to 1 over the fitted range.
-            var reach = spacing * s.TexelWorldSize * MathF.Sqrt(2f);
+            // The square of taps spans the penumbra; its corners reach √2 half-spans out. Depth in the map
+            // runs 0 to 1 over the fitted range.
+            var gaps = quality.ShadowTapsPerSide - 1;
+            var spacing = gaps == 0 ? 1f : MathF.Max(1f, ShadowSoftness / gaps / s.TexelWorldSize);
+            var reach = spacing * s.TexelWorldSize * MathF.Sqrt(2f) * gaps / 2f;
             Rlgl.SetUniformMatrix(_at.LightViewProjection, ViewMath.ForRaylib(s.ViewProjection));
-            SetVec4(_at.ShadowParams, new Vector4(1f, 1f / ShadowMap.Size, spacing, ShadowStrength));
+            SetVec4(_at.ShadowParams, new Vector4(1f, 1f / quality.ShadowMapSize, spacing, ShadowStrength));
             SetFloat(_at.ShadowNormalOffset, s.TexelWorldSize * 1.5f);
             SetVec2(_at.ShadowBias, new Vector2(reach * 1.1f, s.TexelWorldSize * 2f) / MathF.Max(s.DepthRange, 1e-3f));
         }

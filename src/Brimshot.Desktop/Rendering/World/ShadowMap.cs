@@ -9,9 +9,10 @@ namespace Brimshot.Desktop.Rendering.World;
 /// redrawn only when a caster, the light or the fitted view has changed, since under a software renderer
 /// every draw call is tens of microseconds and most frames move nothing that casts.
 /// </summary>
-internal sealed unsafe class ShadowMap
+internal sealed unsafe class ShadowMap(int size)
 {
-    public const int Size = 2048;
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size { get; } = size;
 
     private readonly Vector4[] _model = new Vector4[WorldShaders.DepthBatch * 3];
     private readonly List<int> _inMap = new();

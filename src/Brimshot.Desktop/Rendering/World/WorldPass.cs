@@ -20,14 +20,12 @@ namespace Brimshot.Desktop.Rendering.World;
 /// gathers the scene, <see cref="VisibleSet"/> says what a camera sees, <see cref="ShadowMap"/>,
 /// <see cref="LitShader"/> and <see cref="EffectPainter"/> draw it.
 /// </remarks>
-internal sealed class WorldPass(SpriteSheet? sprites) : IRenderPass, IDisposable
+internal sealed class WorldPass(SpriteSheet? sprites, RenderQuality? quality = null) : IRenderPass, IDisposable
 {
-    public const int ShadowMapSize = ShadowMap.Size;
-
     private readonly WorldScene _scene = new();
     private readonly VisibleSet _visible = new();
-    private readonly ShadowMap _shadowMap = new();
-    private readonly LitShader _lit = new();
+    private readonly ShadowMap _shadowMap = new((quality ?? RenderQuality.Full).ShadowMapSize);
+    private readonly LitShader _lit = new(quality ?? RenderQuality.Full);
     private readonly EffectPainter _effects = new(sprites);
     private readonly Stopwatch _clock = new();
 
@@ -106,7 +104,7 @@ internal sealed class WorldPass(SpriteSheet? sprites) : IRenderPass, IDisposable
         if (light is not null && light.Shadows && _visible.Opaque.Count + _visible.TransparentMeshes > 0)
         {
             shadow = ShadowFit.Fit(light.Direction, _visible.CasterBounds, _visible.ReceiverBounds,
-                ShadowFit.FrustumBounds(camera, aspect, _visible.Farthest), ShadowMap.Size);
+                ShadowFit.FrustumBounds(camera, aspect, _visible.Farthest), _shadowMap.Size);
             if (shadow is { } s) casterCount = _shadowMap.Update(s, _visible.Casters, meshes, ref _drawCalls, ref _shadowDrawn);
         }
 
@@ -174,6 +172,9 @@ internal sealed class WorldPass(SpriteSheet? sprites) : IRenderPass, IDisposable
     public static float Exposure(Vector3 sun, Vector3 sky) => LitShader.Exposure(sun, sky);
 
     // ---- set-up and state ------------------------------------------------------------------------
+
+    /// <summary>Makes the shaders and the shadow map ahead of the first frame; they are otherwise made when first needed.</summary>
+    public void Prepare(Logger logger) => EnsureReady(logger);
 
     private bool EnsureReady(Logger logger)
     {

@@ -61,8 +61,10 @@ internal static class WorldShaders
     // Lighting is done in linear light and turned back for the screen, which keeps the falloff soft; the
     // exposure maps a face turned to the sun to about its own colour. Shadows only take part of the sun
     // away, so they ground things without going black.
-    public const string LitFragment = """
+    // The taps sit on a square of tapsPerSide × tapsPerSide around the point, one spacing apart.
+    public static string LitFragment(int tapsPerSide) => $$"""
         #version 330
+        #define TAPS {{tapsPerSide}}
         in vec3 worldPosition;
         in vec3 worldNormal;
         flat in vec4 baseColor;       // screen colour and opacity
@@ -100,10 +102,11 @@ internal static class WorldShaders
             float depth = at.z - shadowBias.y - shadowBias.x * slope;
             vec2 step = vec2(shadowParams.y * shadowParams.z);
             float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
-                for (int x = -1; x <= 1; x++)
-                    lit += depth <= texture(shadowMap, at.xy + vec2(x, y) * step).r ? 1.0 : 0.0;
-            return lit / 9.0;
+            const float middle = float(TAPS - 1) * 0.5;
+            for (int y = 0; y < TAPS; y++)
+                for (int x = 0; x < TAPS; x++)
+                    lit += depth <= texture(shadowMap, at.xy + (vec2(x, y) - middle) * step).r ? 1.0 : 0.0;
+            return lit / float(TAPS * TAPS);
         }
 
         void main()

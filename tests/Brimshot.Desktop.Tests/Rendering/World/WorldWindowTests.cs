@@ -42,6 +42,26 @@ public class WorldWindowTests(HiddenWindow window, ITestOutputHelper output)
         });
     }
 
+    [SkippableTheory]
+    [InlineData("full")]
+    [InlineData("reduced")]
+    public void EveryQualityDrawsTheStageWithItsShadow(string level)
+    {
+        var quality = level == "full" ? RenderQuality.Full : RenderQuality.Reduced;
+        window.Run(() =>
+        {
+            var lb = window.Letterbox;
+            var stage = TestStage.Build(lb.CanvasWidth, lb.CanvasHeight);
+            using var pass = new WorldPass(null, quality);
+
+            var frame = window.Render(stage.Runtime, pass);
+            Assert.True(pass.Ready, $"the world pass did not set up its shaders at {level} quality");
+
+            CheckSphere(frame, stage, lb);
+            CheckShadow(frame, stage, lb);
+        });
+    }
+
     [SkippableFact]
     public void ALaterCameraDrawsItsLayersOverTheMainOneWithoutClearingIt()
     {
