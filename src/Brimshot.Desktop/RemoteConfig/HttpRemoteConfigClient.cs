@@ -16,7 +16,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
 {
     private readonly RemoteConfigOptions _options;
     private readonly Action<string> _log;
-    private readonly HttpClient _http;
+    // Made on the first fetch: most runs never fetch (no address, or the install is past its first start),
+    // and making an HTTP client is a good part of a headless start.
+    private readonly Lazy<HttpClient> _http;
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _closing = new();
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -28,7 +30,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         _options = options;
         _log = log ?? (_ => { });
         _active = RemoteConfigFile.Read(FilePath, _log);
-        _http = new HttpClient(new SocketsHttpHandler
+        _http = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler
         {
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = Math.Max(1, options.MaxRedirects),
@@ -38,7 +40,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         {
             Timeout = options.Budget,
             MaxResponseContentBufferSize = options.MaxBytes,
-        };
+        });
     }
 
     /// <summary>The client of a run of the game: the address given on the command line, else the setting's; the kept values in <paramref name="dataFolder"/>.</summary>
@@ -110,7 +112,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         if (etag is not null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
         Interlocked.Increment(ref _requests);
-        using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, budget.Token);
+        using var response = await _http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, budget.Token);
         if (response.StatusCode == HttpStatusCode.NotModified)
         {
             lock (_lock) _fetched = _active;
@@ -185,7 +187,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
     public void Dispose()
     {
         _closing.Cancel();
-        _http.Dispose();
+        if (_http.IsValueCreated) _http.Value.Dispose();
         _closing.Dispose();
     }
 
