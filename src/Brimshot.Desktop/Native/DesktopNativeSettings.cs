@@ -7,30 +7,30 @@ public sealed record DesktopNativeSettings
 {
     public const string FileName = "DesktopNative.json";
 
-    public string CommonWebJapan { get; init; } = "";
-    public string CommonWebUsa { get; init; } = "";
+    public string CommonWebJapan { get; set; } = "";
+    public string CommonWebUsa { get; set; } = "";
 
     /// <summary>Length of a video's countdown.</summary>
-    public double VideoSeconds { get; init; } = 5;
+    public double VideoSeconds { get; set; } = 5;
 
     /// <summary>A video is ready this long after start-up and after each one played.</summary>
-    public double VideoLoadSeconds { get; init; } = 1;
+    public double VideoLoadSeconds { get; set; } = 1;
 
     /// <summary>Interstitials show from this play on...</summary>
-    public int InterstitialFromPlay { get; init; } = 3;
+    public int InterstitialFromPlay { get; set; } = 3;
 
     /// <summary>...on every this-many-th request.</summary>
-    public int InterstitialEvery { get; init; } = 2;
+    public int InterstitialEvery { get; set; } = 2;
 
-    public double InterstitialSkipAfter { get; init; } = 1.5;
-    public double InterstitialSeconds { get; init; } = 4;
-    public double ToastSeconds { get; init; } = 3;
+    public double InterstitialSkipAfter { get; set; } = 1.5;
+    public double InterstitialSeconds { get; set; } = 4;
+    public double ToastSeconds { get; set; } = 3;
 
     /// <summary>Where a fresh install fetches its remote parameters; empty: nowhere.</summary>
-    public string RemoteConfigUrl { get; init; } = "";
+    public string RemoteConfigUrl { get; set; } = "";
 
     /// <summary>Whether the player is asked for consent on a first run in the window, as a phone does where the law wants it.</summary>
-    public bool AskConsent { get; init; } = true;
+    public bool AskConsent { get; set; } = true;
 
     /// <summary>The settings in <paramref name="contentRoot"/>; the defaults where the file or a value is missing or unreadable.</summary>
     public static DesktopNativeSettings Load(string contentRoot, Action<string>? warn = null)
@@ -39,9 +39,7 @@ public sealed record DesktopNativeSettings
         try
         {
             if (!File.Exists(path)) return new DesktopNativeSettings();
-            // Read by reflection on purpose: generated readers give an init-only value the file leaves out
-            // its type's default instead of the one written here (AskConsent would read false).
-            return JsonSerializer.Deserialize<DesktopNativeSettings>(File.ReadAllText(path)) ?? new DesktopNativeSettings();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), DesktopNativeSettingsJson.Default.DesktopNativeSettings) ?? new DesktopNativeSettings();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
