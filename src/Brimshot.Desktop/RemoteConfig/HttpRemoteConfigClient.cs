@@ -17,8 +17,8 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
     private readonly RemoteConfigOptions _options;
     private readonly Action<string> _log;
     // Made on the first fetch: most runs never fetch (no address, or the install is past its first start),
-    // and making an HTTP client is a good part of a headless start.
-    private readonly Lazy<HttpClient> _http;
+    // and loading the HTTP stack is a good part of a headless start. Nothing else here names its types.
+    private Connection? _connection;
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _closing = new();
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -30,17 +30,6 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         _options = options;
         _log = log ?? (_ => { });
         _active = RemoteConfigFile.Read(FilePath, _log);
-        _http = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler
-        {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = Math.Max(1, options.MaxRedirects),
-            UseCookies = false,
-            ConnectTimeout = options.Budget,
-        })
-        {
-            Timeout = options.Budget,
-            MaxResponseContentBufferSize = options.MaxBytes,
-        });
     }
 
     /// <summary>The client of a run of the game: the address given on the command line, else the setting's; the kept values in <paramref name="dataFolder"/>.</summary>
@@ -112,7 +101,8 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         if (etag is not null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
         Interlocked.Increment(ref _requests);
-        using var response = await _http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, budget.Token);
+        var http = LazyInitializer.EnsureInitialized(ref _connection, () => new Connection(_options)).Http;
+        using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, budget.Token);
         if (response.StatusCode == HttpStatusCode.NotModified)
         {
             lock (_lock) _fetched = _active;
@@ -187,8 +177,26 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient, IDisposable
     public void Dispose()
     {
         _closing.Cancel();
-        if (_http.IsValueCreated) _http.Value.Dispose();
+        _connection?.Dispose();
         _closing.Dispose();
+    }
+
+    /// <summary>The HTTP client of the fetches, with the budget and limits of <see cref="RemoteConfigOptions"/>.</summary>
+    private sealed class Connection(RemoteConfigOptions options) : IDisposable
+    {
+        public HttpClient Http { get; } = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = Math.Max(1, options.MaxRedirects),
+            UseCookies = false,
+            ConnectTimeout = options.Budget,
+        })
+        {
+            Timeout = options.Budget,
+            MaxResponseContentBufferSize = options.MaxBytes,
+        };
+
+        public void Dispose() => Http.Dispose();
     }
 
     private static string Describe(Exception e) => e switch
