@@ -71,6 +71,7 @@ internal static class DesktopWindow
                     ThrowOnFault = false, // a failing component is logged and the game goes on
                     ScreenWidth = letterbox.CanvasWidth,
                     ScreenHeight = letterbox.CanvasHeight,
+                    Theme = command.Theme,
                 });
             }
             catch (Exception e)
@@ -185,7 +186,7 @@ internal static class DesktopWindow
             while (!Raylib.WindowShouldClose() && !runtime.IsQuitting && !stop.IsRequested)
             {
                 var now = Raylib.GetTime();
-                var dt = now - last;
+                var dt = command.FixedStep ? 1.0 / 60.0 : now - last;
                 last = now;
 
                 if (runtime.Time.TargetFrameRate != targetFps)

@@ -36,6 +36,9 @@ public sealed class GameHostOptions
     /// <summary>Saves drawn frames as pictures; null in a host without a screen.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 
+    /// <summary>The stage theme (<see cref="MainManager.SkinIndex"/>, 0–2) to start with, for pictures of each; the game's own when null.</summary>
+    public int? Theme { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }

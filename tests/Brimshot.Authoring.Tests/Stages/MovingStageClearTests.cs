@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brimshot.Authoring.Solver;
+using Brimshot.Game.Session;
+using Brimshot.Game.Shooting;
+using Brimshot.Game.Stages;
+
+namespace Brimshot.Authoring.Tests.Stages;
+
+/// <summary>
+/// The hand-made moving stages can be cleared, and only at the right time: a chosen aim released at a
+/// chosen time after the ball is ready, through the game's shot runner. Each row says where the mark
+/// goes (a spot on the floor or on a plinth) and whether that release catches.
+/// </summary>
+public class MovingStageClearTests
+{
+    [Theory]
+    // template, seconds after the ball is ready, spot x, spot z, cleared
+    // 17: the roof halves shut the glass from about 3.4 s to 4.1 s
+    [InlineData(17, 0.0, 0f, 18f, true)]
+    [InlineData(17, 2.75, 0f, 18f, false)]
+    [InlineData(17, 4.0, 0f, 18f, true)]
+    // 46: the glass stands at the front left until 3 s, at the front right from 3.6 s to 4.5 s, home again from 7.8 s
+    [InlineData(46, 0.0, -7f, 13f, true)]
+    [InlineData(46, 3.0, -7f, 13f, false)]
+    [InlineData(46, 3.0, 7f, 13f, true)]
+    [InlineData(46, 1.0, 7f, 13f, false)]
+    [InlineData(46, 8.0, -7f, 13f, true)]
+    // 50: the left glass shows until 2.25 s, the middle one until 6.75 s, then the right one
+    [InlineData(50, 0.0, -10f, 18f, true)]
+    [InlineData(50, 2.0, -10f, 18f, false)]
+    [InlineData(50, 3.0, 0f, 28f, true)]
+    [InlineData(50, 7.0, 0f, 28f, false)]
+    [InlineData(50, 7.0, 10f, 18f, true)]
+    public void A_moving_stage_clears_from_its_aim_only_when_released_at_the_right_time(int template, double wait, float x, float z, bool cleared)
+    {
+        var runner = new ShotRunner();
+        Assert.Equal(cleared, TimedShot.Clears(runner, template, wait, Spot(x, z)));
+    }
+
+    /// <summary>The aim's offset from the cursor's origin above the cannon (at z = −24) for a spot on the stage.</summary>
+    private static Vector3 Spot(float x, float z) => new(x, 0, z + 24);
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(2.5)]
+    public void Stage_5s_relay_takes_the_ball_from_its_plate_and_fires_it_into_the_glass_out_of_reach(double wait)
+    {
+        var runner = new ShotRunner();
+        Assert.True(TimedShot.Clears(runner, 5, wait, Spot(0, 11)));
+        var session = GameManager.Instance!;
+        Assert.Equal(1, session.CountShootedBall); // the relay's shot is not the player's
+        var (player, _) = TimedShot.PlayerCannon(runner);
+        var relay = runner.Runtime.FindObjectsOfType<CannonController>().Single(c => c.isAIStage5);
+        Assert.Same(player.ActiveBalls[0], relay.ball);
+        Assert.Equal(Ball.BallState.End, player.ActiveBalls[0]._stateBall);
+    }
+
+    [Fact]
+    public void Every_shot_that_clears_stage_5_went_through_the_relay()
+    {
+        var runner = new ShotRunner();
+        var clears = 0;
+        for (var z = -8f; z <= 40f; z += 4f)
+            for (var x = -12f; x <= 12f; x += 6f)
+            {
+                if (!TimedShot.Clears(runner, 5, 0, Spot(x, z))) continue;
+                clears++;
+                Assert.NotNull(runner.Runtime.FindObjectsOfType<CannonController>().Single(c => c.isAIStage5).ball);
+            }
+        Assert.True(clears > 0);
+    }
+
+    [Fact]
+    public void Stage_13s_pane_bursts_at_the_first_shot_and_the_next_shot_drops_into_the_glass()
+    {
+        var runner = new ShotRunner();
+        Assert.False(TimedShot.Clears(runner, 13, 0, Spot(0, 22)));
+        var pane = runner.Runtime.FindObjectsOfType<BreakObject>(includeInactive: true).Single();
+        Assert.True(pane.IsPressed);
+        Assert.False(pane.SceneObject.ActiveSelf);
+        Assert.True(TimedShot.Again(runner, Spot(0, 25)));
+    }
+
+    [Fact]
+    public void Stage_13s_pane_stops_the_shot_that_would_drop_into_the_glass_past_its_edge()
+    {
+        var runner = new ShotRunner();
+        Assert.False(TimedShot.Clears(runner, 13, 0, Spot(0, 25)));
+        Assert.True(runner.Runtime.FindObjectsOfType<BreakObject>(includeInactive: true).Single().IsPressed);
+    }
+}
