@@ -19,6 +19,18 @@ public class MovingStageClearTests
     [InlineData(17, 0.0, 0f, 18f, true)]
     [InlineData(17, 2.75, 0f, 18f, false)]
     [InlineData(17, 4.0, 0f, 18f, true)]
+    // 18: the glass is up at the left until 2.5 s, down and shuttling to the middle by 4.35 s, up there from 4.45 s
+    [InlineData(18, 0.0, -9f, 22f, true)]
+    [InlineData(18, 3.0, -9f, 22f, false)]
+    [InlineData(18, 2.0, 0f, 22f, false)]
+    [InlineData(18, 5.0, 0f, 22f, true)]
+    [InlineData(18, 8.5, 9f, 22f, true)]
+    // 21: the doors are open over the front until about 1.5 s, over the back from 4 s to 5 s, over the front again from 7.5 s
+    [InlineData(21, 0.0, 0f, 16f, true)]
+    [InlineData(21, 1.5, 0f, 16f, false)]
+    [InlineData(21, 1.0, 0f, 28f, false)]
+    [InlineData(21, 3.0, 0f, 28f, true)]
+    [InlineData(21, 7.0, 0f, 16f, true)]
     // 46: the glass stands at the front left until 3 s, at the front right from 3.6 s to 4.5 s, home again from 7.8 s
     [InlineData(46, 0.0, -7f, 13f, true)]
     [InlineData(46, 3.0, -7f, 13f, false)]
