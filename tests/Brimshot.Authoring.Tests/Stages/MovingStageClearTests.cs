@@ -82,6 +82,17 @@ public class MovingStageClearTests
         Assert.True(clears > 0);
     }
 
+    [Theory]
+    // spot z, cleared: the wall stops a shot at the glass; past it, the wind drops the ball in
+    [InlineData(24f, false)]
+    [InlineData(30f, true)]
+    [InlineData(36f, true)]
+    public void Stage_23s_wind_curtain_drops_a_long_shot_into_the_glass_behind_the_wall(float z, bool cleared)
+    {
+        var runner = new ShotRunner();
+        Assert.Equal(cleared, TimedShot.Clears(runner, 23, 0, Spot(0, z)));
+    }
+
     [Fact]
     public void Stage_13s_pane_bursts_at_the_first_shot_and_the_next_shot_drops_into_the_glass()
     {
