@@ -90,5 +90,8 @@ shot() {
 done
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-50-glass-hopped-theme1.png 50 150 1
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-13-glass-case-theme2.png 13 90 2
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-18-lift-shuttling-theme0.png 18 230 0
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-21-doors-opening-theme2.png 21 222 2
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-23-wind-curtain-theme1.png 23 60 1
 shot moving-stage-13-shot-pane-breaking.png 13 "${PANE_AFTER:-0.9}" "270 420 270 880"
 shot moving-stage-5-shot-relay.png 5 "${RELAY_AFTER:-1.0}" "270 460 270 780"
