@@ -31,6 +31,15 @@ public class MovingStageClearTests
     [InlineData(21, 1.0, 0f, 28f, false)]
     [InlineData(21, 3.0, 0f, 28f, true)]
     [InlineData(21, 7.0, 0f, 16f, true)]
+    // 24: the paddles stand across the way from about 1.6 s to 3.7 s and every 3.75 s after; the bank off the back wall goes over them
+    [InlineData(24, 0.0, 0f, 24f, true)]
+    [InlineData(24, 1.0, 0f, 24f, false)]
+    [InlineData(24, 2.5, 0f, 24f, true)]
+    [InlineData(24, 1.0, 0f, 30f, true)]
+    // 26: the gate swings across the way once in each turn, the first about 3.2 s in
+    [InlineData(26, 0.0, 0f, 22f, true)]
+    [InlineData(26, 2.25, 0f, 22f, false)]
+    [InlineData(26, 3.0, 0f, 22f, true)]
     // 46: the glass stands at the front left until 3 s, at the front right from 3.6 s to 4.5 s, home again from 7.8 s
     [InlineData(46, 0.0, -7f, 13f, true)]
     [InlineData(46, 3.0, -7f, 13f, false)]
