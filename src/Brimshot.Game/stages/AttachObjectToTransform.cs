@@ -42,7 +42,7 @@ public sealed class AttachObjectToTransform : Component, ITriggerEnterHandler
     protected override void OnDisable() => _isAttached = false;
 
     /// <summary>The claim, kept per runtime so games side by side do not share it.</summary>
-    public sealed class Claim
+    private sealed class Claim
     {
         public bool Taken;
     }
