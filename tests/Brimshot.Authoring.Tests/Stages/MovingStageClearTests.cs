@@ -15,6 +15,11 @@ public class MovingStageClearTests
 {
     [Theory]
     // template, seconds after the ball is ready, spot x, spot z, cleared
+    // 16: the glass is on the floor until 2 s, rises to 9 by 2.75 s and holds till 4.75 s, then goes up to 18, out of the aim's reach
+    [InlineData(16, 0.0, 0f, 22f, true)]
+    [InlineData(16, 1.5, 0f, 22f, false)]
+    [InlineData(16, 3.0, 0f, 22f, true)]
+    [InlineData(16, 6.0, 0f, 22f, false)]
     // 17: the roof halves shut the glass from about 3.4 s to 4.1 s
     [InlineData(17, 0.0, 0f, 18f, true)]
     [InlineData(17, 2.75, 0f, 18f, false)]
