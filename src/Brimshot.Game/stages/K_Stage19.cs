@@ -28,11 +28,13 @@ public sealed class K_Stage19 : Component
     private IEnumerator LoopAction()
     {
         yield return new WaitForSeconds(PulseSeconds);
-        ShowCircle(ActiveList[ActiveIndex]);
+        // A template with a shorter list than the six steps pulses what it has rather than failing.
+        if (ActiveIndex >= ActiveList.Length) ActiveIndex = Math.Min(2, ActiveList.Length - 1);
+        if (ActiveIndex >= 0) ShowCircle(ActiveList[ActiveIndex]);
         ActiveIndex++;
         if (ActiveIndex > ActiveList.Length - 1)
         {
-            ActiveIndex = 2;
+            ActiveIndex = Math.Min(2, ActiveList.Length - 1);
             yield return new WaitForSeconds(RestSeconds);
         }
         StartRoutine(LoopAction());

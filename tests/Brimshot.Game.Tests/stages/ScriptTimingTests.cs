@@ -266,6 +266,34 @@ public class ScriptTimingTests
     }
 
     [Theory]
+    // a template's list of steps, the rings after 6 s: a short list keeps to its last steps, an empty one leaves the rings as they are
+    [InlineData(new[] { 0, 1 }, "0111")]
+    [InlineData(new int[0], "1111")]
+    public void K_Stage19_with_a_short_list_of_steps_keeps_pulsing(int[] steps, string shownAfterwards)
+    {
+        var s = new GimmickScene();
+        var rings = Enumerable.Range(0, 4).Select(i => s.Object($"Ring{i}")).ToArray();
+        var script = s.Add<K_Stage19>(s.Object("Stage"));
+        script.CircleList = [.. rings];
+        script.ActiveList = steps;
+        s.RunTo(6);
+        Assert.True(script.Enabled);
+        Assert.Equal(shownAfterwards, string.Concat(rings.Select(r => r.ActiveSelf ? '1' : '0')));
+    }
+
+    [Fact]
+    public void K_Stage1_with_no_waiting_frames_stands_still_rather_than_failing()
+    {
+        var s = new GimmickScene();
+        var grounds = Enumerable.Range(0, 3).Select(i => s.Object($"Ground{i}")).ToArray();
+        var script = s.Add<K_Stage1>(s.Object("Stage"));
+        script.GroundList = [.. grounds];
+        script.WaitingFrame = 0;
+        s.StepSeconds(3);
+        Assert.All(grounds, g => Assert.False(g.ActiveSelf));
+    }
+
+    [Theory]
     // seconds, the glass shown: the next every 4.5 s, the first move after 2.25 s
     [InlineData(1.0, 0)]
     [InlineData(2.4, 1)]
