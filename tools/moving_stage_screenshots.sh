@@ -90,6 +90,9 @@ shot() {
 done
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-50-glass-hopped-theme1.png 50 150 1
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-13-glass-case-theme2.png 13 90 2
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-27-screen-sinking-theme0.png 27 145 0
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-16-pillars-lifting-theme2.png 16 300 2
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-24-paddles-swinging-theme1.png 24 100 1
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-18-lift-shuttling-theme0.png 18 230 0
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-21-doors-opening-theme2.png 21 222 2
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-23-wind-curtain-theme1.png 23 60 1

@@ -15,6 +15,10 @@ public class MovingStageClearTests
 {
     [Theory]
     // template, seconds after the ball is ready, spot x, spot z, cleared
+    // 27: the screen is up until it sinks from 2 s; the bank off the springy wall goes over it
+    [InlineData(27, 0.0, 0f, 27f, false)]
+    [InlineData(27, 1.5, 0f, 27f, true)]
+    [InlineData(27, 0.0, 0f, 31f, true)]
     // 16: the glass is on the floor until 2 s, rises to 9 by 2.75 s and holds till 4.75 s, then goes up to 18, out of the aim's reach
     [InlineData(16, 0.0, 0f, 22f, true)]
     [InlineData(16, 1.5, 0f, 22f, false)]
