@@ -93,6 +93,7 @@ done
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-27-screen-sinking-theme0.png 27 145 0
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-16-pillars-lifting-theme2.png 16 300 2
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-24-paddles-swinging-theme1.png 24 100 1
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-29-sweeper-turning-theme2.png 29 250 2
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-18-lift-shuttling-theme0.png 18 230 0
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-21-doors-opening-theme2.png 21 222 2
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-23-wind-curtain-theme1.png 23 60 1

@@ -49,6 +49,10 @@ public class MovingStageClearTests
     [InlineData(26, 0.0, 0f, 22f, true)]
     [InlineData(26, 2.25, 0f, 22f, false)]
     [InlineData(26, 3.0, 0f, 22f, true)]
+    // 29: the sweeper's arm crosses the way to the glass once a round, the first time about 2.9 s in
+    [InlineData(29, 0.0, 0f, 27f, true)]
+    [InlineData(29, 1.75, 0f, 27f, false)]
+    [InlineData(29, 2.5, 0f, 27f, true)]
     // 46: the glass stands at the front left until 3 s, at the front right from 3.6 s to 4.5 s, home again from 7.8 s
     [InlineData(46, 0.0, -7f, 13f, true)]
     [InlineData(46, 3.0, -7f, 13f, false)]
@@ -109,6 +113,19 @@ public class MovingStageClearTests
     {
         var runner = new ShotRunner();
         Assert.Equal(cleared, TimedShot.Clears(runner, 23, 0, Spot(0, z)));
+    }
+
+    [Fact]
+    public void Stage_29s_button_sinks_the_sweeper_for_good()
+    {
+        var runner = new ShotRunner();
+        Assert.False(TimedShot.Clears(runner, 29, 0, Spot(-11, 4)));
+        var button = runner.Runtime.FindObjectOfType<CylinderButton>()!;
+        Assert.True(button.IsPressed);
+        runner.Host.StepSeconds(1.5);
+        var sweeper = button.targetTweenPos!.Transform;
+        Assert.True(sweeper.Position.Y < -15f, $"the sweeper stands at {sweeper.Position}");
+        Assert.True(TimedShot.Again(runner, Spot(0, 27)));
     }
 
     [Fact]
