@@ -24,6 +24,13 @@ public static class QuickRun
         storage.Setup();
         Time("flush", storage.Flush, 20);
         storage.Cleanup();
+        var fracture = new FractureBenchmarks();
+        fracture.SetupCrack();
+        Time("crack a pane, fresh pattern", () => fracture.CrackFreshPattern(), 50);
+        Time("crack a pane, cached pattern", () => fracture.CrackCachedPattern(), 50);
+        fracture.Burst();
+        Console.WriteLine($"pieces flying: {fracture.Flying()}");
+        Time("frame with pieces flying", fracture.FrameWithPiecesFlying, 20);
         // The world frame needs a window, and raylib allows one per process.
         if (WorldFrameBenchmarks.Unavailable() is { } why)
         {

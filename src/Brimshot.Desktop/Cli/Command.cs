@@ -31,6 +31,12 @@ internal sealed record Command(CommandKind Kind)
     public IReadOnlyList<string> Show { get; init; } = [];
     public IReadOnlyList<string> Hide { get; init; } = [];
 
+    /// <summary>The stage theme to start with (0–2), for pictures of each; null for the game's own.</summary>
+    public int? Theme { get; init; }
+
+    /// <summary>Step the game 1/60 s a frame whatever the clock says, so a picture at frame N shows game time N/60 s.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>The gallery page to open with; null for the first.</summary>
     public string? Page { get; init; }
 

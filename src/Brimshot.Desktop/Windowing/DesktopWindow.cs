@@ -61,6 +61,7 @@ internal static class DesktopWindow
             Native = native,
             RemoteConfig = remote,
             DebugTools = command.Debug,
+            Theme = command.Theme,
             DataPath = store.Folder,
             BeforeFrame = native.Tick,
             Prefs = store,
@@ -218,7 +219,7 @@ internal static class DesktopWindow
             while (!Raylib.WindowShouldClose() && !runtime.IsQuitting && !stop.IsRequested)
             {
                 var now = Raylib.GetTime();
-                var dt = now - last;
+                var dt = command.FixedStep ? 1.0 / 60.0 : now - last;
                 last = now;
 
                 var wantedFps = command.Uncapped ? 0 : runtime.Time.TargetFrameRate;

@@ -14,7 +14,7 @@ public sealed class MeshRenderer : Component
     public Material? Material;
     public bool CastShadows = true;
 
-    /// <summary>For <see cref="MeshShape.Lathe"/>: (radius, height) points from the bottom up, turned about y.</summary>
+    /// <summary>For <see cref="MeshShape.Lathe"/>: (radius, height) points from the bottom up, turned about y. For <see cref="MeshShape.Prism"/>: the convex outline, counter-clockwise.</summary>
     public List<Vector2> Profile = new();
 
     /// <summary>For <see cref="MeshShape.Lathe"/>: how much of a full turn the outline sweeps, in degrees, centred on +z (a slice of a ring).</summary>

@@ -12,6 +12,10 @@ public sealed class TweenScale : Tweener<Vector3>
         To = Vector3.One;
     }
 
+    /// <summary>Scales <paramref name="target"/> from its current scale to <paramref name="to"/> with its own scale tweener (added when it has none).</summary>
+    public static TweenScale Begin(SceneObject target, float duration, Vector3 to) =>
+        Begin(target.GetComponent<TweenScale>() ?? target.AddComponent<TweenScale>(), duration, to);
+
     public override Vector3 Value
     {
         get => Transform.LocalScale;

@@ -20,4 +20,23 @@ public abstract class Tweener<T> : Tweener
     public void SetEndToCurrentValue() => To = Value;
 
     protected override void Sample(float eased) => Value = _lerp(From, To, eased);
+
+    /// <summary>Restarts <paramref name="tween"/> as a single pass from the current value to <paramref name="to"/>.</summary>
+    protected static TTween Begin<TTween>(TTween tween, float duration, T to) where TTween : Tweener<T>
+    {
+        tween.From = tween.Value;
+        tween.To = to;
+        tween.Duration = duration;
+        tween.Delay = 0f;
+        tween.Style = TweenStyle.Once;
+        if (duration <= 0f)
+        {
+            tween.Value = to;
+            tween.Enabled = false;
+            return tween;
+        }
+        tween.ResetToBeginning();
+        tween.PlayForward();
+        return tween;
+    }
 }

@@ -64,6 +64,7 @@ public sealed class GameHost
     private void Boot()
     {
         MainManager.CreateSelf();
+        if (_options.Theme is { } theme) MainManager.Instance!.SkinIndex = Math.Clamp(theme, 0, GameMaterials.ThemeCount - 1);
         Runtime.Scenes.LoadNow(Define.SceneName.GAME);
         CheckFaults();
     }

@@ -42,6 +42,9 @@ public sealed class GameHostOptions
     /// <summary>Builds the debug tools into the scene (a development build).</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>The stage theme (<see cref="MainManager.SkinIndex"/>, 0–2) to start with, for pictures of each; the game's own when null.</summary>
+    public int? Theme { get; init; }
+
     /// <summary>Throw from <see cref="GameHost.Step"/> when a component hook threw (tests want this).</summary>
     public bool ThrowOnFault { get; init; } = true;
 }

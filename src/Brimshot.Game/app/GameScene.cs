@@ -38,6 +38,7 @@ public static partial class GameScene
         cameraMoves.Enabled = false;
         cameraMoves.Clips = ClosingMoves();
         camera.AddComponent<CameraRotate>().animator = cameraMoves;
+        Stages.StageBackdrop.Build(runtime, camera.GetComponent<Camera>()!);
 
         var sun = new SceneObject("Directional Light", runtime);
         sun.Transform.LocalEulerAngles = new Vector3(55, 35, 0); // from the upper left

@@ -21,7 +21,9 @@ public sealed class StageConfig : Component
 
     protected override void Awake()
     {
-        foreach (var cannon in Runtime.FindObjectsOfType<CannonController>()) cannon.Transform.Position = BallPosition;
+        // The player's cannon goes to the stage's launch point; a relay cannon stands where its stage put it.
+        foreach (var cannon in Runtime.FindObjectsOfType<CannonController>())
+            if (!cannon.isAIStage5) cannon.Transform.Position = BallPosition;
         foreach (var ci in Runtime.FindObjectsOfType<CannonInterface>()) ci.UpdateFireAngle(FireAngle);
         foreach (var cursor in Runtime.FindObjectsOfType<CursorNew>()) cursor.UpdateMaxRadius(Radius);
         StartRoutine(this.DelayMethod(0.25f, () => GameManager.Instance!.GameStart()));

@@ -98,6 +98,9 @@ public sealed class BowlObject : Component
         for (var t = Transform; t is not null; t = t.Parent)
             foreach (var tween in t.SceneObject.GetComponents<Tweener>())
                 tween.Enabled = false;
+
+        // And the stage's scripted movement freezes with it.
+        SceneObject.GetComponentInParent<Stages.StageNeedStopAction>()?.StopAction();
     }
 
     private void EndEffect()

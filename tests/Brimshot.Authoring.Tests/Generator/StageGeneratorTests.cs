@@ -80,8 +80,10 @@ public class StageGeneratorTests(ScratchContent scratch) : IClassFixture<Scratch
         }
         Assert.True(StageGenerator.TargetSuccess(0f) > StageGenerator.TargetSuccess(0.5f));
         Assert.True(StageGenerator.TargetSuccess(0.5f) > StageGenerator.TargetSuccess(1f));
-        // The generator makes exactly the level order's templates that nobody drew by hand.
-        Assert.Equal(Define.LEVEL_UPDATE_VER_B.Count - 9, StageGenerator.Templates.Count());
+        // The generator makes exactly the level order's templates that nobody drew by hand: all but the
+        // first nine and the moving stages drawn later.
+        Assert.Equal(Define.LEVEL_UPDATE_VER_B.Count - 9 - StageGenerator.MovingStages.Count, StageGenerator.Templates.Count());
+        Assert.All(StageGenerator.MovingStages, t => Assert.Contains(t, Define.LEVEL_UPDATE_VER_B.Skip(9)));
         Assert.DoesNotContain(StageGenerator.Templates, t => StageGenerator.HandMade.Contains(t));
     }
 

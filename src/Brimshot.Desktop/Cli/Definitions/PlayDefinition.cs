@@ -64,10 +64,13 @@ internal sealed class PlayDefinition : ICommandDefinition
         text => TryReadSize(text) is { } size ? (size, null) : (null, WindowSizeMistake(text))) { Hidden = true };
     public static readonly ValueOption<string?> Show = new("--show", "PATH", ObjectPathMissing("--show"), text => (text, null)) { Hidden = true };
     public static readonly ValueOption<string?> Hide = new("--hide", "PATH", ObjectPathMissing("--hide"), text => (text, null)) { Hidden = true };
+    public static readonly FlagOption FixedStep = new("--fixed-step") { Hidden = true };
+    public static readonly ValueOption<int?> Theme = new("--theme", "N", "--theme needs a stage theme, 0, 1 or 2",
+        text => text is "0" or "1" or "2" ? (int.Parse(text, System.Globalization.CultureInfo.InvariantCulture), null) : (null, $"--theme needs a stage theme, 0, 1 or 2, not '{text}'")) { Hidden = true };
 
     public CommandSymbol? Symbol => null;
 
-    public IEnumerable<Option> Options => [Headless, Frames, Ads, RemoteConfig, Debug, Quality, Autoplay, Screenshot, HiddenWindow, Uncapped, WindowSize, Show, Hide];
+    public IEnumerable<Option> Options => [Headless, Frames, Ads, RemoteConfig, Debug, Quality, Autoplay, Screenshot, HiddenWindow, Uncapped, WindowSize, Show, Hide, Theme, FixedStep];
 
     public IEnumerable<UsageRow> Usage(string program) =>
     [
@@ -119,6 +122,8 @@ internal sealed class PlayDefinition : ICommandDefinition
             // Empty lists stay the shared empty one, so commands compare by value.
             Show = show.Count == 0 ? [] : show,
             Hide = hide.Count == 0 ? [] : hide,
+            Theme = line.Value(Theme),
+            FixedStep = line.Has(FixedStep),
         });
     }
 

@@ -61,6 +61,7 @@ internal static class MeshBuilder
         MeshShape.Cone => Cone(segments),
         MeshShape.Disc => Disc(segments),
         MeshShape.Lathe => Lathe(profile ?? [], segments),
+        MeshShape.Prism => Prism(profile ?? []),
         _ => Box(),
     };
 
@@ -81,8 +82,54 @@ internal static class MeshBuilder
                     hi = MathF.Max(hi, profile[i].Y);
                 }
                 return (new Vector3(-r, lo, -r), new Vector3(r, hi, r));
+            case MeshShape.Prism:
+                if (profile is null || profile.Count == 0) return (Vector3.Zero, Vector3.Zero);
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                for (var i = 0; i < profile.Count; i++)
+                {
+                    min = Vector2.Min(min, profile[i]);
+                    max = Vector2.Max(max, profile[i]);
+                }
+                return (new Vector3(min, -0.5f), new Vector3(max, 0.5f));
             default: return (new Vector3(-0.5f), new Vector3(0.5f));
         }
+    }
+
+    /// <summary>A convex outline in x and y, extruded from z −0.5 to 0.5: two flat caps and a flat side per edge.</summary>
+    public static MeshData Prism(IReadOnlyList<Vector2> outline)
+    {
+        var n = outline.Count;
+        var b = new Builder(n * 6, (n - 2) * 6 + n * 6);
+        if (n < 3) return b.Done(false);
+        foreach (var z in (ReadOnlySpan<float>)[0.5f, -0.5f])
+        {
+            var normal = new Vector3(0, 0, MathF.Sign(z));
+            var first = b.Count;
+            for (var i = 0; i < n; i++) b.Vertex(new Vector3(outline[i], z), normal);
+            for (var i = 1; i < n - 1; i++) b.Triangle(first, first + i, first + i + 1);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % n];
+            var edge = q - p;
+            var side = new Vector3(edge.Y, -edge.X, 0);
+            if (Vector2.Dot(new Vector2(side.X, side.Y), p - Centre(outline)) < 0) side = -side;
+            var i0 = b.Vertex(new Vector3(p, 0.5f), side);
+            b.Vertex(new Vector3(q, 0.5f), side);
+            b.Vertex(new Vector3(q, -0.5f), side);
+            b.Vertex(new Vector3(p, -0.5f), side);
+            b.Quad(i0, i0 + 1, i0 + 2, i0 + 3);
+        }
+        return b.Done(false);
+    }
+
+    private static Vector2 Centre(IReadOnlyList<Vector2> outline)
+    {
+        var c = Vector2.Zero;
+        for (var i = 0; i < outline.Count; i++) c += outline[i];
+        return c / outline.Count;
     }
 
     public static MeshData Box()

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Brimshot.Desktop.Rendering.World;
 
 /// <summary>
-/// Shapes built on first use and kept: one per shape and segment count, and one per distinct lathe outline
+/// Shapes built on first use and kept: one per shape and segment count, and one per distinct lathe or prism outline
 /// (looked up by value, so renderers cloned from one template share their glass).
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -21,6 +21,8 @@ internal sealed class MeshCache : IDisposable
         segments = MeshBuilder.ClampSegments(segments);
         if (renderer.Shape == MeshShape.Box) segments = 0; // a box is the same at any count
         if (renderer.Shape == MeshShape.Lathe) return Lathe(renderer.Profile, segments, renderer.Sweep);
+        // A shard's outline is its own; the same outline (a pane broken twice) shares one mesh.
+        if (renderer.Shape == MeshShape.Prism) return Lathe(renderer.Profile, -1, 0f);
         if (!_shapes.TryGetValue((renderer.Shape, segments), out var mesh))
             _shapes[(renderer.Shape, segments)] = mesh = new GpuMesh(MeshBuilder.Build(renderer.Shape, segments));
         return mesh;
@@ -33,7 +35,7 @@ internal sealed class MeshCache : IDisposable
         if (!_lathes.TryGetValue(hash, out var bucket)) _lathes[hash] = bucket = new();
         foreach (var (known, s, w, mesh) in bucket)
             if (s == segments && w == sweep && Same(known, profile)) return mesh;
-        var made = new GpuMesh(MeshBuilder.Lathe(profile, segments, sweep));
+        var made = new GpuMesh(segments < 0 ? MeshBuilder.Prism(profile) : MeshBuilder.Lathe(profile, segments, sweep));
         bucket.Add(([.. profile], segments, sweep, made));
         return made;
     }

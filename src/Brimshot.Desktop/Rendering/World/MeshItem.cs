@@ -26,7 +26,7 @@ internal struct MeshItem
     /// <summary>The renderer as drawn at <paramref name="world"/>; null when there is nothing to draw (an empty lathe, faded out).</summary>
     public static MeshItem? For(MeshRenderer mesh, in Matrix4x4 world, int layer)
     {
-        if (mesh.Shape == MeshShape.Lathe && mesh.Profile.Count < 2) return null;
+        if (mesh.Shape == MeshShape.Lathe && mesh.Profile.Count < 2 || mesh.Shape == MeshShape.Prism && mesh.Profile.Count < 3) return null;
         var material = mesh.Material ?? Plain;
         var colour = Multiply(material.Color, mesh.Tint);
         if (colour.A <= 0.002f) return null; // faded out entirely
