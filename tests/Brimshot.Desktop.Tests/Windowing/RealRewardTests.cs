@@ -342,9 +342,14 @@ public class RealRewardTests(ITestOutputHelper output)
     private bool Chestlike(Frame f, Vector2 chest) => Pixels((chest, new Vector2(60, 40))).Count(p => Warm(f[p.X, p.Y])) > 400;
 
     // The turning rays over the dimmed stage: a band above the prize, lit in the light's colour here and there.
-    private bool Golden(Frame f, Vector2 at) => Pixels((at, new Vector2(260, 70))).Count(p => f[p.X, p.Y] is var c && c.R > c.B + 30 && c.G > c.B + 15) > 800;
+    // The lights shine over the panel's dimmed backdrop: a bright sky of the stage's theme (a warm one is
+    // as yellow as the rays) is not taken for them.
+    private bool Golden(Frame f, Vector2 at) => Pixels((at, new Vector2(260, 70))).Count(p => f[p.X, p.Y] is var c && c.R > c.B + 30 && c.G > c.B + 15 && c.R < 235) > 800;
 
-    private bool Violet(Frame f, Vector2 at) => Pixels((at, new Vector2(260, 70))).Count(p => f[p.X, p.Y] is var c && c.B > c.G + 20 && c.R > c.G) > 800;
+    // Red and blue both above green, one of them well above: the violet rays over the dimmed sky of any
+    // theme, cool (the blue shows) or warm (the red does).
+    private bool Violet(Frame f, Vector2 at) =>
+        Pixels((at, new Vector2(260, 70))).Count(p => f[p.X, p.Y] is var c && c.R > c.G && c.B > c.G + 5 && (c.B > c.G + 20 || c.R > c.G + 15)) > 800;
 
     private static bool Warm(Raylib_cs.Color c) => c.R > 150 && c.R > c.B + 60 && c.G > c.B + 20;
 
