@@ -102,6 +102,18 @@ internal sealed class XWindow : IDisposable
         Xdo("mousemove", X(left, at.X), Y(top, at.Y), "click", "1");
     }
 
+    /// <summary>
+    /// The pointer comes into the window first and rests there a moment, as a player's does, then clicks:
+    /// for a test's first click, which on a loaded machine was now and then lost when it entered the
+    /// window with its press.
+    /// </summary>
+    public void EnterAndClick(Vector2 at)
+    {
+        MoveTo(at);
+        Thread.Sleep(300);
+        Click(at);
+    }
+
     public void MoveTo(Vector2 at)
     {
         var (left, top) = Origin();

@@ -37,11 +37,7 @@ public class RealDragTests(ITestOutputHelper output)
                 window.WaitForText("real-drag-title.png", plan.Coins, "0123456789", "0", TimeSpan.FromSeconds(30));
                 Thread.Sleep(500);
                 output.WriteLine($"window {window.Id} at {window.Origin()}; {plan}");
-                // The pointer comes into the window first and rests there a moment, as a player's does:
-                // a click that enters the window with its press was lost now and then on a loaded machine.
-                window.MoveTo(plan.Play);
-                Thread.Sleep(300);
-                window.Click(plan.Play);
+                window.EnterAndClick(plan.Play);
                 // Play has begun once the title's counter has gone (the hint button takes its place); the first
                 // frames of play are the slowest of the run on a busy machine, so they are given time to pass.
                 window.WaitForText("real-drag-play.png", plan.Coins, "0123456789", "0", TimeSpan.FromSeconds(30), untilNot: true);

@@ -45,8 +45,8 @@ public class RealRewardTests(ITestOutputHelper output)
             {
                 window.WaitForText("prize-title.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30));
                 Thread.Sleep(500);
-                window.Click(plan.Play);
-                window.WaitForText("prize-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(10), untilNot: true);
+                window.EnterAndClick(plan.Play);
+                window.WaitForText("prize-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30), untilNot: true);
                 Thread.Sleep(1500);
                 window.DragAndHold(plan.From, plan.To);
                 XWindow.Release();
@@ -123,8 +123,8 @@ public class RealRewardTests(ITestOutputHelper output)
             {
                 window.WaitForText("bonus-title.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30));
                 Thread.Sleep(500);
-                window.Click(plan.Play);
-                window.WaitForText("bonus-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(10), untilNot: true);
+                window.EnterAndClick(plan.Play);
+                window.WaitForText("bonus-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30), untilNot: true);
                 Thread.Sleep(1500);
                 window.DragAndHold(plan.From, plan.To);
                 XWindow.Release();
@@ -223,8 +223,8 @@ public class RealRewardTests(ITestOutputHelper output)
         {
             window.WaitForText("crash-title.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30));
             Thread.Sleep(500);
-            window.Click(plan.Play);
-            window.WaitForText("crash-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(10), untilNot: true);
+            window.EnterAndClick(plan.Play);
+            window.WaitForText("crash-play.png", plan.TitleCoins, "0123456789", "0", TimeSpan.FromSeconds(30), untilNot: true);
             Thread.Sleep(1500);
             window.DragAndHold(plan.From, plan.To);
             XWindow.Release();

@@ -74,7 +74,7 @@ public class RealSkinTests(ITestOutputHelper output)
                 Thread.Sleep(800);
                 after = window.Shot("skin-after.png");
 
-                window.Click(plan.Play);
+                window.EnterAndClick(plan.Play);
                 Thread.Sleep(2000);
                 window.DragAndHold(plan.From, plan.To);
                 XWindow.Release();
