@@ -96,6 +96,8 @@ public sealed class Autoplay
         var pressed = new List<string>();
         var bought = new List<string>();
         var rewards = new RewardHand(_hand, Press);
+        var released = new List<int>();
+        var restarts = 0;
 
         VisitRecord Done(bool cleared, string? failure)
         {
@@ -107,6 +109,8 @@ public sealed class Autoplay
                 Bought = bought,
                 Panels = rewards.Panels,
                 Won = rewards.Won,
+                Released = released,
+                Restarts = restarts,
             };
         }
 
@@ -122,7 +126,7 @@ public sealed class Autoplay
                 : !solved.Solved ? $"no aim of {target}'s grid clears it" : null;
             var aims = solved.ClearingAims.Take(MaxShots).ToArray();
             var motion = solved.Plan?.Motion ?? StageMotion.Still;
-            var moments = aims.Select(a => motion.Moves ? ReleaseMoment.Preferred(solved.Plan!.ReleaseFrames, solved.ClearingFrames(a)) : new HashSet<int>()).ToArray();
+            var moments = aims.Select(a => motion.Moves ? ReleaseMoment.Preferred(solved.Moments(a)) : new HashSet<int>()).ToArray();
             _solved[target] = solution = new Solution(aims, moments, motion, fault);
             // Each template is solved once a run: what the solver's games read for it is not wanted again.
             Solver.ForgetTemplates();
@@ -139,7 +143,6 @@ public sealed class Autoplay
         _hand.PressPlay(cannon);
 
         var cleared = false;
-        var restarts = 0;
         for (var i = 0; i < solution.Aims.Length; i++)
         {
             var aim = solution.Aims[i];
@@ -162,7 +165,12 @@ public sealed class Autoplay
             if (drag is not { } d) continue;
             var before = session.CountShootedBall;
             if (moment is null) _hand.Drag(cursor, d.From, d.To);
-            else _hand.Drag(cursor, d.From, d.To, () => moment.IsNow, moment.MaxWait);
+            else
+            {
+                _hand.Drag(cursor, d.From, d.To, () => moment.IsNow, moment.MaxWait);
+                // The finger lifted in the frame the drag ended with; the solver counts to the frame before it.
+                released.Add(moment.Elapsed - 2);
+            }
             if (session.CountShootedBall == before) continue;
             shots++;
             if (!_hand.FollowShot(session, cannon.ActiveBalls[^1])) continue;

@@ -66,16 +66,18 @@ public static class HintReplay
         ReleaseMoment? moment = null;
         if (motion.Moves)
         {
-            var (frames, clearing) = Timing(target, offset, contentRoot);
+            var shots = Timing(target, offset, contentRoot);
             runtime.MakeCurrent(); // the shot runner's game was made on this thread
-            moment = new ReleaseMoment(hand, motion, ReleaseMoment.Preferred(frames, clearing), readyAt);
-            if (!moment.Comes) return [$"the shot at the marker {marked} clears at none of the {frames.Count} release times played"];
+            moment = new ReleaseMoment(hand, motion, ReleaseMoment.Preferred(shots), readyAt);
+            if (!moment.Comes) return [$"the shot at the marker {marked} clears at none of the {shots.Count} release times played"];
         }
 
         var shotsBefore = session.CountShootedBall;
         var settled = moment is null ? hand.Drag(cursor, from, to) : hand.Drag(cursor, from, to, () => moment.IsNow, moment.MaxWait);
         var faults = new List<string>();
-        if (Vector3.Distance(settled, marked) > MarkerTolerance)
+        // On a moving stage the mark rides on whatever is under it when the finger lifts: only its ground position is the marker's.
+        var off = motion.Moves ? new Vector2(settled.X - marked.X, settled.Z - marked.Z).Length() : Vector3.Distance(settled, marked);
+        if (off > MarkerTolerance)
             faults.Add($"the cursor settles at {settled} for the marker at {marked} (the marker must lie where the aim comes to rest, within {cursor.MaxRadius} of {origin})");
         if (session.CountShootedBall == shotsBefore) return [.. faults, $"the drag from {from} to {to} fired no ball"];
 
@@ -92,14 +94,28 @@ public static class HintReplay
     }
 
     /// <summary>
-    /// The release frames the aim at <paramref name="offset"/> is played at on <paramref name="target"/>, and
-    /// those at which it clears, on a shot runner of its own.
+    /// The share of the release frames at which the hint marker's aim clears <paramref name="target"/>, on a
+    /// stage whose pieces move with time; null on a still stage or one without a single marker.
     /// </summary>
-    public static (IReadOnlyList<int> Frames, IReadOnlyList<int> Clearing) Timing(StageTarget target, Vector3 offset, string? contentRoot = null, int releaseTimes = 0)
+    public static double? MarkerShare(StageTarget target, string? contentRoot = null)
+    {
+        var runner = new ShotRunner(contentRoot);
+        var plan = runner.Inspect(target, new SolverOptions().ReleaseTimes);
+        if (!plan.Motion.Moves) return null;
+        var hints = runner.Runtime.FindObjectsOfType<HintObject>(includeInactive: true);
+        if (hints.Count() != 1) return null;
+        var offset = (hints.Single().Transform.Position - plan.BallPosition) with { Y = 0f };
+        return plan.ReleaseFrames.Count(f => runner.Shoot(plan, offset, releaseFrame: f).Cleared) / (double)plan.ReleaseFrames.Count;
+    }
+
+    /// <summary>
+    /// The aim at <paramref name="offset"/> played on <paramref name="target"/> at each of its release frames,
+    /// on a shot runner of its own: whether it cleared then and where its mark came to rest.
+    /// </summary>
+    public static IReadOnlyList<(int Frame, bool Cleared, Vector3 Mark)> Timing(StageTarget target, Vector3 offset, string? contentRoot = null, int releaseTimes = 0)
     {
         var runner = new ShotRunner(contentRoot);
         var plan = runner.Inspect(target, releaseTimes > 0 ? releaseTimes : new SolverOptions().ReleaseTimes);
-        var clearing = plan.ReleaseFrames.Where(f => runner.Shoot(plan, offset, releaseFrame: f).Cleared).ToArray();
-        return (plan.ReleaseFrames, clearing);
+        return plan.ReleaseFrames.Select(f => runner.Shoot(plan, offset, releaseFrame: f) is var o ? (f, o.Cleared, o.Mark) : default).ToArray();
     }
 }

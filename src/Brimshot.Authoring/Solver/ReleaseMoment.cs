@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brimshot.Game.Stages;
 
 namespace Brimshot.Authoring.Solver;
@@ -27,20 +28,29 @@ public sealed class ReleaseMoment(PlayerHand hand, StageMotion motion, IReadOnly
     /// <summary>The longest a player needs to hold for the next moment.</summary>
     public int MaxWait => (motion.PeriodFrames ?? 0) + motion.SpanFrames;
 
-    /// <summary>The clearing release frames worth aiming for: inside a run of clearing frames where there is one.</summary>
-    public static IReadOnlySet<int> Preferred(IReadOnlyList<int> releaseFrames, IReadOnlyCollection<int> clearing)
+    /// <summary>
+    /// The clearing release frames worth aiming for. A held cursor eases after a floor that moves under it
+    /// while the solver's shot takes the aim where it stands at once, so the frames at which the mark stands
+    /// where it stood a release frame before come first; among those, the ones inside a run of clearing frames.
+    /// </summary>
+    /// <param name="shots">Each release frame played, whether the aim cleared then and where its mark came to rest.</param>
+    public static IReadOnlySet<int> Preferred(IReadOnlyList<(int Frame, bool Cleared, Vector3 Mark)> shots)
     {
-        var clears = clearing.ToHashSet();
-        bool Clears(int i) => i >= 0 && i < releaseFrames.Count && clears.Contains(releaseFrames[i]);
+        bool Clears(int i) => i >= 0 && i < shots.Count && shots[i].Cleared;
+        bool Steady(int i) => shots.Count < 2 || Vector3.Distance(shots[i].Mark, shots[i == 0 ? 1 : i - 1].Mark) < SteadyMark;
+        var clearing = Enumerable.Range(0, shots.Count).Where(Clears).ToList();
+        var steady = clearing.Where(Steady).ToList();
+        var pool = steady.Count > 0 ? steady : clearing;
         for (var neighbours = 2; neighbours >= 0; neighbours--)
         {
-            var picked = Enumerable.Range(0, releaseFrames.Count)
-                .Where(i => Clears(i) && (Clears(i - 1) ? 1 : 0) + (Clears(i + 1) ? 1 : 0) >= neighbours)
-                .Select(i => releaseFrames[i]).ToHashSet();
+            var picked = pool.Where(i => (Clears(i - 1) ? 1 : 0) + (Clears(i + 1) ? 1 : 0) >= neighbours).Select(i => shots[i].Frame).ToHashSet();
             if (picked.Count > 0) return picked;
         }
         return new HashSet<int>();
     }
+
+    /// <summary>How far a mark may stand from the one a release frame before and still count as steady.</summary>
+    public const float SteadyMark = 0.05f;
 
     /// <summary>The first moment at or after <paramref name="earliest"/> whose clock is one of <paramref name="frames"/>; null when none comes again.</summary>
     public static int? Next(StageMotion motion, IReadOnlySet<int> frames, int earliest)

@@ -101,6 +101,10 @@ public sealed class SolveResult
     public IReadOnlyList<int> ClearingFrames(AimSample aim) =>
         Samples.Where(s => s.Aim == aim.Aim && s.Offset == aim.Offset && s.Outcome.Cleared).Select(s => s.ReleaseFrame).Order().ToArray();
 
+    /// <summary>The aim of <paramref name="aim"/> at each release frame played: whether it cleared then and where its mark came to rest.</summary>
+    public IReadOnlyList<(int Frame, bool Cleared, Vector3 Mark)> Moments(AimSample aim) =>
+        Samples.Where(s => s.Aim == aim.Aim && s.Offset == aim.Offset).OrderBy(s => s.ReleaseFrame).Select(s => (s.ReleaseFrame, s.Outcome.Cleared, s.Outcome.Mark)).ToArray();
+
     /// <summary>The share of the release frames played at which the aim of <paramref name="aim"/> clears.</summary>
     public double TimeShare(AimSample aim)
     {
