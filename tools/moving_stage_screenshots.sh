@@ -18,11 +18,13 @@ command -v xvfb-run >/dev/null || { echo "moving_stage_screenshots: no xvfb-run 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# A fresh data folder on stage N, past the first-run reset.
+# A fresh data folder on stage N, past the first-run reset, the consent dialog already answered (these
+# pictures are of the stage).
 on_stage() {
   local data
   data=$(mktemp -d "$work/data.XXXX")
   dotnet "$dll" prefs set KEY_RESET_OLD_USER 1 --data-dir "$data"
+  dotnet "$dll" prefs set SHOW_GDPR 1 --data-dir "$data"
   dotnet "$dll" prefs set KEY_STAGE "$1" --data-dir "$data"
   echo "$data"
 }
@@ -97,5 +99,11 @@ done
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-18-lift-shuttling-theme0.png 18 230 0
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-21-doors-opening-theme2.png 21 222 2
 [ "${ONLY_SHOTS:-}" ] || still moving-stage-23-wind-curtain-theme1.png 23 60 1
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-14-crates-sliding-theme0.png 14 100 0
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-19-window-closing-theme1.png 19 80 1
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-25-pads-blinking-theme2.png 25 130 2
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-44-escalator-rising-theme0.png 44 90 0
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-54-lock-closing-theme1.png 54 160 1
+[ "${ONLY_SHOTS:-}" ] || still moving-stage-70-bridge-sliding-theme2.png 70 60 2
 shot moving-stage-13-shot-pane-breaking.png 13 "${PANE_AFTER:-0.9}" "270 420 270 880"
 shot moving-stage-5-shot-relay.png 5 "${RELAY_AFTER:-1.0}" "270 460 270 780"

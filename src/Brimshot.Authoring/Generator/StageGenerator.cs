@@ -14,8 +14,8 @@ namespace Brimshot.Authoring.Generator;
 /// </summary>
 public sealed class StageGenerator
 {
-    /// <summary>Hand-made stages further on whose parts move or act (a glass case to break, growing pillars, a sliding roof, a lift, sliding doors, a wind curtain, swinging paddles, a turning gate, a sinking screen, a sweeper with its button, a carousel, a hopping glass).</summary>
-    public static readonly IReadOnlyList<int> MovingStages = [13, 16, 17, 18, 21, 23, 24, 26, 27, 29, 46, 50];
+    /// <summary>Hand-made stages further on whose parts move or act (a glass case to break, a line of hanging crates, growing pillars, a sliding roof, a lift, a closing window, sliding doors, a wind curtain, swinging paddles, blinking pads, a turning gate, a sinking screen, a sweeper with its button, an escalator, a carousel, a hopping glass, a lock, a moving bridge).</summary>
+    public static readonly IReadOnlyList<int> MovingStages = [13, 14, 16, 17, 18, 19, 21, 23, 24, 25, 26, 27, 29, 44, 46, 50, 54, 70];
 
     /// <summary>The templates drawn by hand: 1–3, the first nine of the level order, and the moving stages made by hand later on.</summary>
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int>([1, 2, 3, .. Define.LEVEL_UPDATE_VER_B.Take(9), .. MovingStages]);

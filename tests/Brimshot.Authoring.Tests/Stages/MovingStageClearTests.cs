@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimshot.Authoring.Solver;
+using Brimshot.Engine.Scenes;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
 using Brimshot.Game.Stages;
@@ -65,11 +66,54 @@ public class MovingStageClearTests
     [InlineData(50, 3.0, 0f, 28f, true)]
     [InlineData(50, 7.0, 0f, 28f, false)]
     [InlineData(50, 7.0, 10f, 18f, true)]
+    // 14: a hanging crate passes over the glass from about 1.4 s to 2.4 s, and every 2.8 s after
+    [InlineData(14, 0.0, 0f, 22f, true)]
+    [InlineData(14, 1.5, 0f, 22f, false)]
+    [InlineData(14, 3.0, 0f, 22f, true)]
+    // 19: the window's middle plate is shut from about 1.5 s to 3.25 s after the build, the ball reaching it a fifth of a second after the release
+    [InlineData(19, 0.0, 0f, 20f, true)]
+    [InlineData(19, 2.0, 0f, 20f, false)]
+    [InlineData(19, 3.5, 0f, 20f, true)]
+    // 44: the gap between two steps crosses the way to the middle of the glass every 2 s; the back of the glass is open far more often
+    [InlineData(44, 0.25, 0f, 23f, true)]
+    [InlineData(44, 1.25, 0f, 23f, false)]
+    [InlineData(44, 2.25, 0f, 23f, true)]
+    [InlineData(44, 1.5, 0f, 26f, true)]
+    // 54: with this runner's draw the lock's bars start at 2 s, it is shut until about 5.3 s and springs open again
+    [InlineData(54, 0.0, 0f, 24f, true)]
+    [InlineData(54, 3.0, 0f, 24f, false)]
+    [InlineData(54, 4.75, 0f, 24f, true)]
+    // 70: a springy plate is under the middle of the trench from about 0.6 s to 2 s, then the next from 3.3 s
+    [InlineData(70, 0.5, 0f, 4f, true)]
+    [InlineData(70, 1.75, 0f, 4f, false)]
+    [InlineData(70, 3.0, 0f, 4f, true)]
     public void A_moving_stage_clears_from_its_aim_only_when_released_at_the_right_time(int template, double wait, float x, float z, bool cleared)
     {
         var runner = new ShotRunner();
         Assert.Equal(cleared, TimedShot.Clears(runner, template, wait, Spot(x, z)));
     }
+
+    [Theory]
+    // seconds after stage 25's middle pad goes dark, spot x, spot z, cleared: it is dark for a second, then lit for two,
+    // and the ball comes down on it about three quarters of a second after the release
+    [InlineData(0.0, 0f, 4.5f, false)]
+    [InlineData(0.75, 0f, 4.5f, true)]
+    [InlineData(1.75, 0f, 4.5f, true)]
+    [InlineData(2.75, 0f, 4.5f, false)]
+    [InlineData(1.0, 0f, -4f, false)]
+    public void Stage_25s_middle_pad_throws_the_ball_over_the_wall_only_while_it_is_lit(double wait, float x, float z, bool cleared)
+    {
+        var runner = new ShotRunner();
+        Assert.Equal(cleared, TimedShot.Clears(runner, 25, wait, Spot(x, z), from: GroundJustDark(1)));
+    }
+
+    /// <summary>
+    /// The frame at which the blinking grounds' tick has just hidden ground <paramref name="ground"/>: they keep the game's
+    /// beat (a tick on every 60th frame of the game), so the stage's age says nothing about where in their round they are.
+    /// </summary>
+    internal static Func<GameRuntime, bool> GroundJustDark(int ground) => runtime =>
+        runtime.FindObjectOfType<K_Stage1>() is { } blinker && runtime.Time.FrameCount % blinker.WaitingFrame == 0
+        && blinker.GroundList[ground] is { ActiveSelf: false };
 
     /// <summary>The aim's offset from the cursor's origin above the cannon (at z = −24) for a spot on the stage.</summary>
     private static Vector3 Spot(float x, float z) => new(x, 0, z + 24);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimshot.Authoring.Solver;
+using Brimshot.Engine.Scenes;
 using Brimshot.Game.App;
 using Brimshot.Game.Session;
 
@@ -15,11 +16,15 @@ internal static class TimedShot
     /// <summary>Longest the ball is followed after the release (the relay's second flight included).</summary>
     public const double FollowSeconds = 8;
 
-    /// <summary>Plays one shot released <paramref name="wait"/> seconds after the ball is ready; true when the stage was cleared.</summary>
-    public static bool Clears(ShotRunner runner, int template, double wait, Vector3 offset)
+    /// <summary>
+    /// Plays one shot released <paramref name="wait"/> seconds after the ball is ready, or after the first frame at which
+    /// <paramref name="from"/> holds (for a script that keeps the game's beat, not the stage's); true when the stage was cleared.
+    /// </summary>
+    public static bool Clears(ShotRunner runner, int template, double wait, Vector3 offset, Func<GameRuntime, bool>? from = null)
     {
         runner.Load(StageTarget.Template(template));
         GameManager.Instance!.gameState = GameManager.GameState.Playing;
+        if (from is not null && !runner.Host.StepUntil(() => from(runner.Runtime), 600)) throw new InvalidOperationException("the moment to count from never came");
         runner.Host.StepSeconds(wait);
         return Again(runner, offset);
     }

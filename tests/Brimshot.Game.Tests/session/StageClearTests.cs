@@ -98,6 +98,33 @@ public class StageClearTests(ITestOutputHelper output)
         return inside ? null : $"the ball is still in play at {p}, outside the diorama";
     }
 
+    /// <summary>Longest a moving stage runs before its parts are back where a round of theirs began.</summary>
+    private const double MovingRoundSeconds = 10;
+
+    /// <summary>
+    /// The view is checked as a stage loads, but a moving stage's parts go round: every part of every hand-made
+    /// moving stage stays on the screen through a whole round of its movement, the ends of its conveyors included.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1136)]
+    [InlineData(540, 1260)]
+    [InlineData(768, 1024)]
+    public void Every_part_of_a_moving_stage_stays_inside_the_portrait_view_while_it_moves(int width, int height)
+    {
+        var faults = StageShots.ForEachTemplate(Brimshot.Authoring.Generator.StageGenerator.MovingStages, t =>
+        {
+            var driver = StageShots.Open(t, screenWidth: width, screenHeight: height).Driver;
+            for (var frame = 0; frame < MovingRoundSeconds * 60; frame += 5)
+            {
+                driver.Step(5);
+                var off = StageView.OffScreen(driver.Session.Stage!, driver.Camera, width, height);
+                if (off.Count > 0) return off.Select(f => $"after {frame + 5} frames: {f}");
+            }
+            return [];
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Every template the game loads and the roulette (template 0 here).</summary>
     [Theory]
     [InlineData(640, 1136)]
