@@ -77,5 +77,6 @@ internal static class AutoplayRun
         won = v.Won,
         released = v.Released,
         restarts = v.Restarts,
+        chose = v.Chose,
     });
 }
