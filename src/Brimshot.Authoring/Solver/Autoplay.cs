@@ -36,9 +36,10 @@ public sealed class Autoplay
     private const int LoadFrameLimit = PlayerHand.LoadFrameLimit;
     private const int ResultFrameLimit = 60 * 40;
 
-    // What a visit needs of a solve: the aims to try, or why there are none. A whole result keeps every
-    // sample of the grid and its heat map's data, and a long run visits every template.
-    private readonly Dictionary<StageTarget, Solution> _solved = new();
+    // What a visit needs of a solve: the aims to try, or why there are none, for a template with the ball
+    // and glass it is played with. A whole result keeps every sample of the grid and its heat map's data,
+    // and a long run visits every template.
+    private readonly Dictionary<(StageTarget, (int, int) Skins), Solution> _solved = new();
 
     /// <param name="Moments">For each aim, the release frames worth letting go at (empty on a still stage).</param>
     private sealed record Solution(AimSample[] Aims, IReadOnlySet<int>[] Moments, StageMotion Motion, string? Fault);
@@ -98,6 +99,7 @@ public sealed class Autoplay
         var rewards = new RewardHand(_hand, Press);
         var released = new List<int>();
         var restarts = 0;
+        var chose = new List<string>();
 
         VisitRecord Done(bool cleared, string? failure)
         {
@@ -111,6 +113,7 @@ public sealed class Autoplay
                 Won = rewards.Won,
                 Released = released,
                 Restarts = restarts,
+                Chose = chose,
             };
         }
 
@@ -119,28 +122,35 @@ public sealed class Autoplay
                 ? $"stage {stage} is a roulette visit, and the roulette stage ({GameManager.RouletteStagePath}) does not exist yet"
                 : $"stage {stage} plays {target.ResourcePath}, which could not be loaded");
 
-        if (!_solved.TryGetValue(target, out var solution))
-        {
-            var solved = Solver.Solve(target);
-            var fault = solved.Error is not null ? $"{target} could not be solved: {solved.Error}"
-                : !solved.Solved ? $"no aim of {target}'s grid clears it" : null;
-            var aims = solved.ClearingAims.Take(MaxShots).ToArray();
-            var motion = solved.Plan?.Motion ?? StageMotion.Still;
-            var moments = aims.Select(a => motion.Moves ? ReleaseMoment.Preferred(solved.Moments(a)) : new HashSet<int>()).ToArray();
-            _solved[target] = solution = new Solution(aims, moments, motion, fault);
-            // Each template is solved once a run: what the solver's games read for it is not wanted again.
-            Solver.ForgetTemplates();
-            Runtime.MakeCurrent(); // the solver's games ran on this thread too
-        }
-        if (solution.Fault is not null) return Done(false, solution.Fault);
-
         var (cannon, cursor) = PlayerCannon(session);
         // The stage's clock runs from its first ball, title or not.
         if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
             return Done(false, "the cannon did not load its first ball");
         var readyAt = _hand.Frames;
         if (!roulette && Shop(bought) is { } shopFault) return Done(false, shopFault);
+
+        // The player's glass has walls of its own: the aims are found with the skins the stage is played with.
+        var skins = (Ball: Brimshot.Engine.Storage.Prefs.GetInt(Define.KEY_BALL_IDX, 0), Glass: Brimshot.Engine.Storage.Prefs.GetInt(Define.KEY_GLASS_IDX, 0));
+        var solution = SolutionFor(target, skins);
+        if (solution.Fault is not null && !roulette && skins.Glass != 0 && SolutionFor(target, (skins.Ball, 0)) is { Fault: null } plain)
+        {
+            // No aim gets into this glass here: a player stuck with it goes back to the first glass on the skin screen.
+            if (ChooseGlass(0) is { } chooseFault) return Done(false, chooseFault);
+            chose.Add("glass 0");
+            solution = plain;
+        }
+        if (solution.Fault is not null) return Done(false, solution.Fault);
         _hand.PressPlay(cannon);
+        if (chose.Count > 0 || (bought.Count > 0 && solution.Motion.Moves))
+        {
+            // The skin screen shrank and froze the stage while its clock ran on: start it afresh with the skins chosen.
+            if (Restart([]) is { } restartFault) return Done(false, restartFault);
+            session = GameManager.Instance!;
+            (cannon, cursor) = PlayerCannon(session);
+            if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
+                return Done(false, "the cannon did not load its first ball after the restart");
+            readyAt = _hand.Frames;
+        }
 
         var cleared = false;
         for (var i = 0; i < solution.Aims.Length; i++)
@@ -190,6 +200,46 @@ public sealed class Autoplay
         if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit))
             return Done(cleared, $"the next visit did not start after {string.Join(", ", pressed)}");
         return Done(cleared, null);
+    }
+
+    /// <summary>The aims (and their moments) for <paramref name="target"/> played with <paramref name="skins"/>, solved once a run.</summary>
+    private Solution SolutionFor(StageTarget target, (int Ball, int Glass) skins)
+    {
+        if (_solved.TryGetValue((target, skins), out var known)) return known;
+        Solver.Skins = skins;
+        var solved = Solver.Solve(target);
+        var fault = solved.Error is not null ? $"{target} could not be solved: {solved.Error}"
+            : !solved.Solved ? $"no aim of {target}'s grid clears it with glass {skins.Glass}" : null;
+        var aims = solved.ClearingAims.Take(MaxShots).ToArray();
+        var motion = solved.Plan?.Motion ?? StageMotion.Still;
+        var moments = aims.Select(a => motion.Moves ? ReleaseMoment.Preferred(solved.Moments(a)) : new HashSet<int>()).ToArray();
+        var solution = _solved[(target, skins)] = new Solution(aims, moments, motion, fault);
+        // Each template is solved once a run: what the solver's games read for it is not wanted again.
+        Solver.ForgetTemplates();
+        Runtime.MakeCurrent(); // the solver's games ran on this thread too
+        return solution;
+    }
+
+    /// <summary>Chooses an owned glass on the skin screen, from the title, and closes the screen; null once chosen.</summary>
+    private string? ChooseGlass(int index)
+    {
+        var skins = Runtime.FindObjectOfType<SkinManager>();
+        var title = Runtime.FindObjectOfType<TitleButtonSkin>();
+        if (skins is null || !Shown(title)) return "no skin button on the title to choose another glass";
+        Press(title!, []);
+        if (!WaitFor(() => skins.IsOpen && skins.MainMoveTween is not { IsFinished: false }, LoadFrameLimit)) return "the skin screen did not open";
+        var tab = Runtime.FindObjectsOfType<SkinButtonTab>(includeInactive: true).FirstOrDefault(t => t.Tab == SkinButtonTab.TabType.Glass);
+        if (tab is null) return "the skin screen has no glass tab";
+        if (!tab.IsFocus) Press(tab, []);
+        var cell = Runtime.FindObjectsOfType<GlassItem>(includeInactive: true).FirstOrDefault(c => c.GlassIndex == index);
+        if (cell is null || !WaitFor(() => Shown(cell) && cell.CanChoose, LoadFrameLimit)) return $"glass {index} cannot be chosen on the skin screen";
+        Press(cell, []);
+        if (Brimshot.Engine.Storage.Prefs.GetInt(Define.KEY_GLASS_IDX, 0) != index) return $"the tap on glass {index} did not choose it";
+        var close = Runtime.FindObjectsOfType<ButtonAssistant>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "SkinCloseButton");
+        if (close is null) return "the skin screen has no close button";
+        Press(close, []);
+        if (!WaitFor(() => !skins.IsOpen && Shown(title), LoadFrameLimit)) return "the title did not come back after the skin screen";
+        return null;
     }
 
     /// <summary>Taps the in-play restart button and waits for the stage to load again; null once it has.</summary>

@@ -129,8 +129,8 @@ public sealed class EnergyCheck
         return ball.Transform.Position.Y + rise + HeightSlack >= _rimHeight;
     }
 
-    /// <summary>Scripts that only give blocks the theme's materials.</summary>
-    private static readonly HashSet<Type> ThemeOnly = [typeof(Stage4), typeof(Stage6), typeof(Stage10)];
+    /// <summary>Scripts that only give blocks the theme's materials, and the link that stops the motion at the catch.</summary>
+    private static readonly HashSet<Type> ThemeOnly = [typeof(Stage4), typeof(Stage6), typeof(Stage10), typeof(StageNeedStopAction)];
 
     private static bool IsPassive(SceneObject stage, bool moving)
     {

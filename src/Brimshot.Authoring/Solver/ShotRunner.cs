@@ -47,6 +47,12 @@ public sealed class ShotRunner
     public GameHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
 
+    /// <summary>
+    /// The ball and glass skins a shot is played with: a fresh install's (0, 0) unless a player's are wanted.
+    /// A glass skin is a model of its own, with its own walls, so a tight shot may clear one glass and not another.
+    /// </summary>
+    public (int Ball, int Glass) Skins { get; set; }
+
     /// <summary>Shots played by this runner.</summary>
     public long Shots { get; private set; }
 
@@ -172,6 +178,8 @@ public sealed class ShotRunner
         _handPlaced = null;
         _prefs.SetInt(Define.KEY_STAGE, target.StageNumber ?? 1);
         _prefs.SetInt(Define.KEY_IS_ROULETTE, target.IsRoulette ? 1 : 0);
+        _prefs.SetInt(Define.KEY_BALL_IDX, Skins.Ball);
+        _prefs.SetInt(Define.KEY_GLASS_IDX, Skins.Glass);
         var main = MainManager.Instance!;
         main.InGameRetry = false;
         main.WasViewAdsForCurrentStage = false;

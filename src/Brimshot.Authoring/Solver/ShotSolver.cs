@@ -25,6 +25,9 @@ public sealed class ShotSolver
 
     public SolverOptions Options { get; }
 
+    /// <summary>The ball and glass skins every worker's shots are played with (<see cref="ShotRunner.Skins"/>).</summary>
+    public (int Ball, int Glass) Skins { get; set; }
+
     /// <summary>Shots played by all workers so far (read while they play, for progress).</summary>
     public long ShotsPlayed => _runners.Sum(r => r?.Shots ?? 0);
 
@@ -160,7 +163,12 @@ public sealed class ShotSolver
         foreach (var runner in _runners) runner?.ForgetTemplates();
     }
 
-    private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
+    private ShotRunner Runner(int worker)
+    {
+        var runner = _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
+        runner.Skins = Skins;
+        return runner;
+    }
 
     private static string Describe(Exception e)
     {

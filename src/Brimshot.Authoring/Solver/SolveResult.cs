@@ -83,6 +83,12 @@ public sealed class SolveResult
     /// <summary>How many of the aims played clear.</summary>
     public int ClearingCount => _ranked.Length;
 
+    /// <summary>How many of the (aim, moment) pairs played clear: on a still stage the clearing aims.</summary>
+    public int ClearingPairs => Samples.Count(s => s.Outcome.Cleared);
+
+    /// <summary>How many of the clearing (aim, moment) pairs are plain lobs: on a still stage the plain-lob aims.</summary>
+    public int DirectPairs => Samples.Count(s => s.Outcome.Direct);
+
     /// <summary>How many of the clearing aims are plain lobs that touch nothing but the glass.</summary>
     public int DirectCount => _ranked.Count(s => s.Outcome.Direct);
 

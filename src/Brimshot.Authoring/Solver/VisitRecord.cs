@@ -30,6 +30,9 @@ public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Sh
     /// </summary>
     public IReadOnlyList<int> Released { get; init; } = [];
 
+    /// <summary>Skins chosen on the skin screen before play because no aim clears the stage with the one in use ("glass 0").</summary>
+    public IReadOnlyList<string> Chose { get; init; } = [];
+
     /// <summary>Times the stage was started over with the in-play restart button, the moments having passed.</summary>
     public int Restarts { get; init; }
 

@@ -20,6 +20,12 @@ internal static class AutoplayRun
     /// </summary>
     private static int SolverWorkers => Math.Min(4, Environment.ProcessorCount);
 
+    /// <summary>
+    /// Moments a moving stage's aims are tried at: a player needs an aim and a few moments it clears at, not
+    /// the stage's figures, and half the verification's moments halve the longest solves of a run.
+    /// </summary>
+    private const int SolverReleaseTimes = 6;
+
     public static int Run(Command command, TextWriter output)
     {
         var log = new Logger();
@@ -30,7 +36,7 @@ internal static class AutoplayRun
         var native = Native.DesktopNative.ForRun(command.Ads ?? Native.AdMode.Instant, store.Folder, log);
         var host = GameHost.Start(new GameHostOptions { Prefs = store, Logger = log, Native = native, DataPath = store.Folder, BeforeFrame = native.Tick });
         var startStage = store.GetInt(Define.KEY_STAGE, 1);
-        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = SolverWorkers }));
+        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { Workers = SolverWorkers, ReleaseTimes = SolverReleaseTimes }));
         var visits = new List<VisitRecord>();
         var exitCode = 0;
         try
@@ -71,5 +77,6 @@ internal static class AutoplayRun
         won = v.Won,
         released = v.Released,
         restarts = v.Restarts,
+        chose = v.Chose,
     });
 }

@@ -101,7 +101,8 @@ internal static class StagesVerify
     {
         if (r.Error is not null) return $"{r.Target} FAILED {r.Error}";
         var inv = CultureInfo.InvariantCulture;
-        var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims ({r.DirectCount} plain lobs) {r.SuccessFraction * 100:0.00}%");
+        // A moving stage's aims count every (aim, time) pair; a still stage plays each aim once.
+        var aims = string.Create(inv, $"{r.ClearingPairs}/{r.Shots} aims ({r.DirectPairs} plain lobs) {r.SuccessFraction * 100:0.00}%");
         if (!r.Solved) return string.Create(inv, $"{r.Target} FAILED {aims}: no aim clears it");
         var best = r.BestOffset!.Value;
         var moving = r.Moving ? $" {Timing(r)}" : "";
@@ -167,7 +168,7 @@ internal static class StagesVerify
             var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
             var around = string.Create(inv, $"{r.BestScore * 100:0}%");
             var marks = r.OpenMomentCaughtShare is { } share ? string.Create(inv, $"{MarksCaught(r).Replace(" caught", "")} ({share * 100:0}%)") : "none";
-            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.DirectCount} | {r.SuccessFraction * 100:0.00}% | {marks} | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
+            sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingPairs}/{r.Shots} | {r.DirectPairs} | {r.SuccessFraction * 100:0.00}% | {marks} | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
         }
         var moving = results.Where(r => r.Moving).ToList();
         if (moving.Count > 0)
@@ -175,7 +176,7 @@ internal static class StagesVerify
             sb.AppendLine();
             sb.AppendLine("## Moving stages");
             sb.AppendLine();
-            sb.AppendLine(string.Create(inv, $"A stage whose pieces move with time (found from its pieces: looping tweens, scripts, tweens that play on their own and carry something solid) is played at {options.ReleaseTimes} release times spread evenly over its period, or over its first {StageMotion.SearchSeconds:0} s where it has none worth waiting for: the stage runs on that long once the ball is ready before the finger lifts. Above, its aims count every (aim, time) pair and its success is the share of pairs that clear; its best aim is the aim that clears at the largest share of the times (then by the pairs round it); its marks on the glass are counted at the times the way to a glass is open, those at which some mark is caught. Its heat map colours each square from grey to green by the share of its times that clear."));
+            sb.AppendLine(string.Create(inv, $"A stage whose pieces move with time (found from its pieces: looping tweens, scripts, tweens that play on their own and carry something solid) is played at {options.ReleaseTimes} release times spread evenly over its period (over no more than its first {StageMotion.SearchSeconds:0} s of it), or over its first {StageMotion.SearchSeconds:0} s where it has none worth waiting for: the stage runs on that long once the ball is ready before the finger lifts. Above, its aims count every (aim, time) pair and its success is the share of pairs that clear; its best aim is the aim that clears at the largest share of the times (then by the pairs round it); its marks on the glass are counted at the times the way to a glass is open, those at which some mark is caught. Its heat map colours each square from grey to green by the share of its times that clear."));
             sb.AppendLine();
             sb.AppendLine("| template | motion | times | success over (aim, time) | best aim clears at | marks at open times |");
             sb.AppendLine("| --- | --- | ---: | ---: | --- | ---: |");

@@ -88,6 +88,25 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void With_a_glass_no_aim_gets_into_autoplay_goes_back_to_the_first_glass_and_clears()
+    {
+        // Stage 26's bank shot past the turning gate finds no way into glass 5's shape.
+        var prefs = SavedPlayer.OnStage(StageShots.StageNumberOf(26));
+        prefs.SetInt(Define.Key(Define.KEY_GLASS_UNLOCKED, 5), 1);
+        prefs.SetInt(Define.KEY_GLASS_IDX, 5);
+        var host = GameHost.Start(new GameHostOptions { Prefs = prefs });
+        var autoplay = new Autoplay(host, new ShotSolver(new SolverOptions { ReleaseTimes = 6 }));
+
+        var visit = autoplay.PlayVisit();
+
+        Assert.True(visit.Ok && visit.Cleared, visit.ToString());
+        Assert.Equal(["glass 0"], visit.Chose);
+        Assert.Equal(0, prefs.GetInt(Define.KEY_GLASS_IDX));
+        Assert.Equal(1, prefs.GetInt(Define.Key(Define.KEY_GLASS_UNLOCKED, 5)));
+        Assert.Equal(1, visit.Shots);
+    }
+
+    [Fact]
     public void A_roulette_visit_without_the_roulette_stage_fails_and_says_so()
     {
         var prefs = ShotRunner.FreshInstall();

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Brimshot.Authoring.Generator;
 using Brimshot.Authoring.Solver;
 using Brimshot.Authoring.Tests.Stages;
-using Brimshot.Game.Session;
-using Brimshot.Game.Stages;
 
 namespace Brimshot.Authoring.Tests.Solver;
 
@@ -15,7 +12,11 @@ namespace Brimshot.Authoring.Tests.Solver;
 public class ReleaseTimeTests
 {
     [Theory]
+    // the glass's turning key, the hint marker's bob: nothing solid moves
+    [InlineData(1, "still")]
+    [InlineData(8, "still")]
     [InlineData(12, "still")]
+    [InlineData(163, "still")]
     // a relay, a pane, a fan: each acts on a touch or the same at every moment
     [InlineData(5, "still")]
     [InlineData(13, "still")]
@@ -39,18 +40,21 @@ public class ReleaseTimeTests
         Assert.Equal(plan.Motion.Moves ? 12 : 1, plan.ReleaseFrames.Count);
     }
 
-    [Fact]
-    public void Every_generated_stage_stands_still()
+    [Theory]
+    // template, what the energy check judges: a still passive stage every hopeless ball, a stage whose
+    // pieces move only falls past everything they reach, one with a relay, a fan or a button nothing
+    [InlineData(12, "spent and falls")]
+    [InlineData(17, "falls")]
+    [InlineData(46, "falls")]
+    [InlineData(50, "falls")]
+    [InlineData(5, "nothing")]
+    [InlineData(23, "nothing")]
+    [InlineData(29, "nothing")]
+    public void The_energy_check_gives_up_a_ball_on_a_moving_stage_only_once_nothing_can_meet_it(int template, string judges)
     {
-        var runner = new ShotRunner();
-        var moving = new List<string>();
-        foreach (var template in StageGenerator.Templates)
-        {
-            runner.Load(StageTarget.Template(template));
-            var motion = StageMotion.Of(GameManager.Instance!.Stage!);
-            if (motion.Moves) moving.Add($"Stage{template}: {motion}");
-        }
-        Assert.True(moving.Count == 0, string.Join("\n", moving));
+        var plan = new ShotRunner().Inspect(StageTarget.Template(template), 12);
+        var says = plan.Energy is null ? "nothing" : plan.Energy.JudgesSpent ? "spent and falls" : "falls";
+        Assert.Equal(judges, says);
     }
 
     [Theory]
