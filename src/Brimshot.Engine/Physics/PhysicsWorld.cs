@@ -228,6 +228,66 @@ public sealed class PhysicsWorld : IFixedStepSystem
         foreach (var c in keepColliders) next.Add(c);
     }
 
+    // ---- restoring a saved scene ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Why this world cannot be made again from its members alone, or null: it can when nothing in it
+    /// moves or touches — no dynamic body, no body or static collider moved by code, no pair in contact,
+    /// nobody inside a trigger — since a world built anew from the same members then steps as this one.
+    /// </summary>
+    internal string? RestoreProblem()
+    {
+        foreach (var b in _roster.Bodies)
+        {
+            if (!b.IsKinematic) return $"'{b.SceneObject.Name}' has a dynamic body";
+            if (b.Driving || b.TargetPosition is not null || b.TargetRotation is not null) return $"'{b.SceneObject.Name}' is moved by code";
+        }
+        foreach (var c in _roster.Colliders)
+            if (c.PoseMoving || c.OwnBody is { MotionType: not MotionType.Static }) return $"'{c.SceneObject.Name}' is moved by code";
+        if (_contacts.Any) return "bodies touch";
+        if (_triggers.Any) return "a trigger holds a collider";
+        return null;
+    }
+
+    /// <summary>The bodies and colliders of this world in the order they came in.</summary>
+    internal Component[] Members() =>
+        _roster.Bodies.Cast<Component>().Concat(_roster.Colliders).OrderBy(SerialOf).ToArray();
+
+    private static int SerialOf(Component c) => c is RigidBody b ? b.Serial : ((Collider)c).Serial;
+
+    /// <summary>Gives the Jitter world back, emptied, as a scene load does; the members are let go.</summary>
+    internal void Dismantle() => Retire();
+
+    /// <summary>
+    /// A new world of <paramref name="members"/>, taken in the order they first came in, as a load of the
+    /// scene made them: the static colliders that came before a body get their bodies before it.
+    /// </summary>
+    internal static void Rebuild(GameRuntime runtime, IReadOnlyList<Component> members)
+    {
+        Existing(runtime)?.Retire();
+        var world = For(runtime);
+        foreach (var m in members)
+        {
+            switch (m)
+            {
+                case RigidBody b:
+                    b.World = null;
+                    b.Body = null;
+                    b.Attached.Clear();
+                    world._shapes.Resolve();
+                    world.Add(b);
+                    break;
+                case Collider c:
+                    c.Shapes.Clear();
+                    c.OwnBody = null;
+                    c.Owner = null;
+                    c.World = null;
+                    world.Add(c);
+                    break;
+            }
+        }
+    }
+
     internal void MotionChanged(RigidBody body) => _driver.MotionChanged(body);
 
     internal void Teleport(RigidBody body, Vector3 position, Quaternion rotation) => _driver.Teleport(body, position, rotation);

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using Brimshot.Authoring.Solver;
+
+namespace Brimshot.Authoring.Tests.Solver;
+
+/// <summary>
+/// A runner puts a stage back as it stood when its ball was first ready instead of building it again
+/// for each shot. A shot at a stage put back must end exactly as on a freshly built one — same end,
+/// same frame, same nearest pass, same mark — even after the runner has played other aims and other
+/// templates; a stage that cannot be put back is built for every shot and says why.
+/// </summary>
+public class StageRestoreTests
+{
+    [Fact]
+    public void Every_template_plays_the_same_shots_put_back_as_built_anew()
+    {
+        const int chunks = 4;
+        var targets = StageTarget.All;
+        var differences = new ConcurrentBag<string>();
+        var reloaded = new ConcurrentDictionary<StageTarget, string>();
+        var compared = 0;
+        var restores = 0L;
+        Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = chunks }, chunk =>
+        {
+            var built = new ShotRunner { RestoreStages = false };
+            // One restoring runner goes through every template of the chunk, each after another's shots.
+            var restoring = new ShotRunner();
+            for (var t = chunk; t < targets.Count; t += chunks)
+            {
+                var target = targets[t];
+                var plan = built.Inspect(target);
+                var restoredPlan = restoring.Inspect(target);
+                var grid = new AimGrid(plan.Radius, 4);
+                foreach (var offset in Enumerable.Range(0, grid.Count).Select(grid.Offset).Append(Across(plan)))
+                {
+                    var a = built.Shoot(plan, offset);
+                    var b = restoring.Shoot(restoredPlan, offset);
+                    Interlocked.Increment(ref compared);
+                    if (a != b) differences.Add($"{target} aim {offset}: built {a}, put back {b}");
+                }
+                if (restoring.WhyReloaded(target) is { } why) reloaded[target] = why;
+            }
+            Interlocked.Add(ref restores, restoring.Restores);
+            Assert.Equal(0, built.Restores);
+        });
+        Assert.Empty(differences);
+        Assert.True(compared > targets.Count * 10, $"only {compared} shots compared");
+        // Most stages hold nothing that moves by itself; those must really be put back, not built again.
+        Assert.True(reloaded.Count < targets.Count / 10, "built again: " + string.Join("; ", reloaded.Select(r => $"{r.Key}: {r.Value}")));
+        Assert.True(restores > compared / 2, $"only {restores} of {compared} shots on a stage put back");
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(13, "keeps state in CrackedObject.Shards")] // the pane's shards are made once and thrown
+    [InlineData(17, "a routine is running")]               // the roof halves slide on from the start
+    [InlineData(24, "a routine is running")]               // the paddles swing on from the start
+    public void A_stage_is_put_back_unless_something_in_it_runs_on_by_itself(int template, string? why)
+    {
+        var runner = new ShotRunner();
+        var target = StageTarget.Template(template);
+        var plan = runner.Inspect(target);
+        runner.Shoot(plan, new System.Numerics.Vector3(0f, 0f, plan.Radius / 2f));
+        if (why is null)
+        {
+            Assert.Null(runner.WhyReloaded(target));
+            Assert.Equal(1, runner.Restores);
+        }
+        else
+        {
+            Assert.Contains(why, runner.WhyReloaded(target));
+            Assert.Equal(0, runner.Restores);
+        }
+    }
+
+    [Fact]
+    public void The_roulette_whose_segments_turn_is_built_for_every_shot()
+    {
+        var runner = new ShotRunner();
+        var plan = runner.Inspect(StageTarget.Roulette);
+        runner.Shoot(plan, new System.Numerics.Vector3(0f, 0f, plan.Radius / 2f));
+        Assert.Contains("is moved by code", runner.WhyReloaded(StageTarget.Roulette));
+        Assert.Equal(0, runner.Restores);
+    }
+
+    /// <summary>An aim whose mark sits on the first glass's opening: a shot that meets the glass.</summary>
+    private static System.Numerics.Vector3 Across(StagePlan plan)
+    {
+        if (plan.Openings.Count == 0) return new System.Numerics.Vector3(0f, 0f, plan.Radius / 2f);
+        var offset = plan.Openings[0].Centre - plan.BallPosition;
+        offset.Y = 0f;
+        return offset.Length() <= plan.Radius ? offset : offset * (plan.Radius / offset.Length());
+    }
+}
