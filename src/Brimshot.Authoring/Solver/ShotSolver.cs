@@ -4,11 +4,12 @@ using System.Numerics;
 namespace Brimshot.Authoring.Solver;
 
 /// <summary>
-/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage,
-/// spread over worker threads. First every aim of the grid; the regions that clear are often smaller
+/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage
+/// (built once per worker and put back before each shot), spread over worker threads. First every aim of the grid; the regions that clear are often smaller
 /// than a cell, so then the cells whose shots came nearest a glass are played again on a finer grid.
-/// A worker keeps one game and reloads the stage for every shot; games share nothing, so the outcome of
-/// an aim does not depend on which worker played it or what it played before.
+/// A worker keeps one game and puts the stage back (or, for a stage that cannot be put back, loads it
+/// again) for every shot; games share nothing, so the outcome of an aim does not depend on which worker
+/// played it or what it played before.
 /// </summary>
 public sealed class ShotSolver
 {
@@ -140,7 +141,7 @@ public sealed class ShotSolver
         foreach (var runner in _runners) runner?.ForgetTemplates();
     }
 
-    private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
+    private ShotRunner Runner(int worker) => _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed) { RestoreStages = Options.RestoreStages };
 
     private static string Describe(Exception e)
     {

@@ -249,24 +249,95 @@ public sealed class PhysicsWorld : IFixedStepSystem
         return null;
     }
 
-    /// <summary>The bodies and colliders of this world in the order they came in.</summary>
-    internal Component[] Members() =>
-        _roster.Bodies.Cast<Component>().Concat(_roster.Colliders).OrderBy(SerialOf).ToArray();
+    /// <summary>The world's members as they stand, for <see cref="Unwind"/> and <see cref="Rewind"/>.</summary>
+    internal RestorePoint Save()
+    {
+        var members = _roster.Bodies.Cast<Component>().Concat(_roster.Colliders).OrderBy(SerialOf).ToArray();
+        var own = members.Select(m => (m as Collider)?.OwnBody).ToArray();
+        return new RestorePoint(this, members, own, _roster.NextSerial);
+    }
 
     private static int SerialOf(Component c) => c is RigidBody b ? b.Serial : ((Collider)c).Serial;
+
+    /// <summary>
+    /// Before the fields of the members are put back: lets every body go (its contacts and its tree entry
+    /// with it) and keeps the static colliders, which no shot moves. False, with the world given back
+    /// emptied, when a static collider left the world or was made again since <paramref name="point"/>:
+    /// then only <see cref="Rebuild"/> makes the world as it was.
+    /// </summary>
+    internal bool Unwind(RestorePoint point)
+    {
+        var kept = point.World == this && !_retired;
+        if (kept)
+        {
+            _present.Clear();
+            foreach (var c in _roster.Colliders) _present.Add(c);
+            for (var i = 0; i < point.Members.Length && kept; i++)
+                if (point.OwnBodies[i] is { } own)
+                    kept = point.Members[i] is Collider c && _present.Contains(c) && c.OwnBody == own;
+            _present.Clear();
+        }
+        if (!kept)
+        {
+            Retire();
+            return false;
+        }
+        for (var i = _roster.Bodies.Count - 1; i >= 0; i--) Remove(_roster.Bodies[i]);
+        return true;
+    }
+
+    private readonly HashSet<Collider> _present = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// After the fields are put back (<see cref="Unwind"/> was true): the bodies come back as they came
+    /// when the stage was loaded — a new Jitter body each, after the static colliders', with its serial —
+    /// and their colliders are built onto them at the next step.
+    /// </summary>
+    internal void Rewind(RestorePoint point)
+    {
+        _roster.Colliders.Clear();
+        foreach (var m in point.Members)
+        {
+            switch (m)
+            {
+                case RigidBody b:
+                    var serial = b.Serial;
+                    b.World = null;
+                    b.Body = null;
+                    b.Attached.Clear();
+                    Add(b);
+                    b.Serial = serial;
+                    break;
+                case Collider c:
+                    _roster.Colliders.Add(c);
+                    if (c.Owner is null) break;
+                    c.Shapes.Clear();
+                    c.Owner = null;
+                    c.OwnBody = null;
+                    c.NeedsBuild = true;
+                    break;
+            }
+        }
+        _roster.NextSerial = point.NextSerial;
+        _contacts.Clear();
+        _triggers.Clear();
+        _callbacks.Clear();
+        BroadPhaseTuning.ShrinkPairTable(_world);
+        _shapes.StructureChanged();
+    }
 
     /// <summary>Gives the Jitter world back, emptied, as a scene load does; the members are let go.</summary>
     internal void Dismantle() => Retire();
 
     /// <summary>
-    /// A new world of <paramref name="members"/>, taken in the order they first came in, as a load of the
-    /// scene made them: the static colliders that came before a body get their bodies before it.
+    /// A new world of the members of <paramref name="point"/>, taken in the order they first came in, as
+    /// a load of the scene made them: the static colliders that came before a body get their bodies first.
     /// </summary>
-    internal static void Rebuild(GameRuntime runtime, IReadOnlyList<Component> members)
+    internal static void Rebuild(GameRuntime runtime, RestorePoint point)
     {
         Existing(runtime)?.Retire();
         var world = For(runtime);
-        foreach (var m in members)
+        foreach (var m in point.Members)
         {
             switch (m)
             {
@@ -287,6 +358,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
             }
         }
     }
+
+    /// <summary>The members of a world at one moment, in the order they came in, and the static colliders' bodies then.</summary>
+    internal sealed record RestorePoint(PhysicsWorld World, Component[] Members, Jitter2.Dynamics.RigidBody?[] OwnBodies, int NextSerial);
 
     internal void MotionChanged(RigidBody body) => _driver.MotionChanged(body);
 

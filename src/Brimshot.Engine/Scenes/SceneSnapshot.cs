@@ -19,7 +19,7 @@ public sealed class SceneSnapshot
     private readonly HashSet<SceneObject> _objects = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Component> _components = new(ReferenceEqualityComparer.Instance);
     private readonly FieldState[] _states;
-    private readonly Component[] _physics;
+    private readonly PhysicsWorld.RestorePoint? _physics;
     private readonly List<SceneObject> _made = new();
     private readonly List<Component> _added = new();
 
@@ -39,7 +39,7 @@ public sealed class SceneSnapshot
         states.Add(FieldState.Save(runtime.Destroys));
         foreach (var o in extra) states.Add(FieldState.Save(o));
         _states = states.ToArray();
-        _physics = PhysicsWorld.Existing(runtime)?.Members() ?? [];
+        _physics = PhysicsWorld.Existing(runtime)?.Save();
     }
 
     /// <summary>Saves <paramref name="runtime"/> as it stands, with the plain objects of <paramref name="extra"/> (a store, a cache).</summary>
@@ -77,9 +77,13 @@ public sealed class SceneSnapshot
     {
         _runtime.MakeCurrent();
         DestroyWhatIsNew();
-        PhysicsWorld.Existing(_runtime)?.Dismantle();
+        // The static colliders stay in the world as they are, unless the shot took one out.
+        var world = PhysicsWorld.Existing(_runtime);
+        var inPlace = _physics is not null && world is not null && world.Unwind(_physics);
+        if (_physics is null) world?.Dismantle();
         foreach (var s in _states) s.Restore();
-        PhysicsWorld.Rebuild(_runtime, _physics);
+        if (inPlace) world!.Rewind(_physics!);
+        else if (_physics is not null) PhysicsWorld.Rebuild(_runtime, _physics);
         _runtime.HierarchyVersion++;
     }
 
