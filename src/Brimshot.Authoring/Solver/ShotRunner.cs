@@ -63,6 +63,9 @@ public sealed class ShotRunner
     /// <summary>Loads answered by putting the stage back rather than building it.</summary>
     public long Restores { get; private set; }
 
+    /// <summary>The stage this runner puts back for its next load, if any: a shot at it costs no build.</summary>
+    public StageTarget? Holds => _saved?.Target;
+
     /// <summary>Why <paramref name="target"/> is built again for every shot, once a load of it has found out; null while it is put back.</summary>
     public string? WhyReloaded(StageTarget target) => _reloaded.GetValueOrDefault(target);
 

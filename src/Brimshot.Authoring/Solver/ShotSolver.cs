@@ -60,6 +60,107 @@ public sealed class ShotSolver
         };
     }
 
+    /// <summary>
+    /// Solves every one of <paramref name="targets"/>, up to <paramref name="atOnce"/> at a time on the same
+    /// workers, so that the cores left idle at the end of one stage's phase play another stage's aims. The
+    /// results come in the order given, each as soon as it and those before it are done, and equal those of
+    /// <see cref="Solve"/> (an aim's outcome does not depend on the worker that played it).
+    /// </summary>
+    public IEnumerable<SolveResult> SolveAll(IReadOnlyList<StageTarget> targets, int atOnce = 3)
+    {
+        var results = new SolveResult?[targets.Count];
+        var sync = new object();
+        var started = 0;
+        using var queue = new WorkQueue(_runners.Length, Runner);
+        void StartNext()
+        {
+            int i;
+            lock (sync)
+            {
+                if (started >= targets.Count) return;
+                i = started++;
+            }
+            new Pipeline(this, queue, targets[i], result =>
+            {
+                lock (sync)
+                {
+                    results[i] = result;
+                    Monitor.PulseAll(sync);
+                }
+                StartNext();
+            }).Begin();
+        }
+        for (var k = 0; k < Math.Max(1, atOnce); k++) StartNext();
+        for (var i = 0; i < targets.Count; i++)
+        {
+            SolveResult result;
+            lock (sync)
+            {
+                while (results[i] is null) Monitor.Wait(sync);
+                result = results[i]!;
+            }
+            yield return result;
+        }
+    }
+
+    /// <summary>One stage's solve as a chain of batches on a shared queue: the look, the grid, the finer grid, the marks.</summary>
+    private sealed class Pipeline(ShotSolver solver, WorkQueue queue, StageTarget target, Action<SolveResult> finish)
+    {
+        private readonly System.Diagnostics.Stopwatch _clock = new();
+        private StagePlan _plan = null!;
+        private AimGrid _grid = null!;
+        private AimSample[] _first = [];
+        private AimSample[] _second = [];
+        private double _busy;
+
+        public void Begin()
+        {
+            _clock.Start();
+            queue.Add(target, 1, (runner, _) =>
+            {
+                _plan = runner.Inspect(target);
+                _grid = new AimGrid(_plan.Radius, solver.Options.GridSize);
+            }, (_, fault) =>
+            {
+                if (fault is not null) Fail(fault);
+                else Play(Enumerable.Range(0, _grid.Count).Select(a => (_grid.Offset(a), a, ((int, int)?)null)).ToArray(), first =>
+                {
+                    _first = first;
+                    Play(solver.FinerAims(_grid, first).ToArray(), second =>
+                    {
+                        _second = second;
+                        Play(OpeningAims(_plan).ToArray(), onOpenings => finish(new SolveResult(_plan, _grid, solver.Options.RefineSize, [.. _first, .. _second], _clock.Elapsed, _busy)
+                        {
+                            OpeningSamples = onOpenings.Where(s => _plan.Openings.Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
+                        }));
+                    });
+                });
+            });
+        }
+
+        private void Play((Vector3 Offset, int Cell, (int, int)? Fine)[] aims, Action<AimSample[]> then)
+        {
+            var samples = new AimSample[aims.Length];
+            queue.Add(target, aims.Length, (runner, i) =>
+            {
+                var (offset, cell, fine) = aims[i];
+                samples[i] = new AimSample(offset, runner.Shoot(_plan, offset, solver.Options.Limits), cell, fine);
+            }, (seconds, fault) =>
+            {
+                _busy += seconds;
+                if (fault is not null)
+                {
+                    Fail(fault);
+                    return;
+                }
+                try { then(samples); }
+                catch (Exception e) { Fail(e); }
+            });
+        }
+
+        private void Fail(Exception fault) => finish(SolveResult.Failed(target, Describe(fault), _clock.Elapsed));
+    }
+
     /// <summary>Marks over every glass opening within the stage's reach: the aims a player takes who puts the mark on the glass.</summary>
     private static IEnumerable<(Vector3, int, (int, int)?)> OpeningAims(StagePlan plan)
     {
