@@ -169,6 +169,8 @@ public sealed class ShotRunner
             Restores++;
             return (saved.Cannon, saved.Face);
         }
+        // A build replaces the scene a kept stage lived in, whether or not this one is kept in its place.
+        _saved = null;
         var loaded = Build(target);
         if (RestoreStages && !_reloaded.ContainsKey(target) && !Save(target, loaded)) return Load(target);
         return loaded;
@@ -181,7 +183,6 @@ public sealed class ShotRunner
     /// </summary>
     private bool Save(StageTarget target, (CannonController Cannon, CannonInterface Face) loaded)
     {
-        _saved = null;
         if (SceneSnapshot.Problem(Runtime) is { } problem)
         {
             _reloaded[target] = problem;

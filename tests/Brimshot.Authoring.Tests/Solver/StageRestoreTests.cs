@@ -50,6 +50,29 @@ public class StageRestoreTests
         Assert.True(restores > compared / 2, $"only {restores} of {compared} shots on a stage put back");
     }
 
+    [Fact]
+    public void A_runner_going_back_and_forth_between_stages_plays_each_as_built()
+    {
+        // 14 is put back, 13 (a pane) and 17 (a sliding roof) are built for every shot; 12 is put back too.
+        StageTarget[] order = [StageTarget.Template(14), StageTarget.Template(13), StageTarget.Template(14), StageTarget.Template(12), StageTarget.Template(14), StageTarget.Template(17), StageTarget.Template(14)];
+        var built = new ShotRunner { RestoreStages = false };
+        var runner = new ShotRunner();
+        var plans = order.Distinct().ToDictionary(t => t, built.Inspect);
+        var differences = new List<string>();
+        var step = 0;
+        foreach (var target in order)
+            for (var i = 0; i < 3; i++, step++)
+            {
+                var plan = plans[target];
+                var offset = new AimGrid(plan.Radius, 6).Offset((step * 7) % new AimGrid(plan.Radius, 6).Count);
+                var a = built.Shoot(plan, offset);
+                var b = runner.Shoot(plan, offset);
+                if (a != b) differences.Add($"{target} aim {offset}: built {a}, this runner {b}");
+            }
+        Assert.Empty(differences);
+        Assert.True(runner.Restores >= 8, $"{runner.Restores} restores");
+    }
+
     [Theory]
     [InlineData(1, null)]
     [InlineData(13, "keeps state in CrackedObject.Shards")] // the pane's shards are made once and thrown
