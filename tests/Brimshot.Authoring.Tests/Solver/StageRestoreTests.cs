@@ -74,6 +74,35 @@ public class StageRestoreTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(5)]  // the relay cannon's stage
+    [InlineData(12)]
+    [InlineData(23)] // the wind curtain
+    public void A_stage_put_back_runs_on_as_a_stage_just_loaded(int template)
+    {
+        // What follows a load (a wait before the aim, say) must find the stage as a load leaves it.
+        var target = StageTarget.Template(template);
+        var built = new ShotRunner { RestoreStages = false };
+        built.Load(target);
+        built.Host.StepFrames(45);
+        var restored = new ShotRunner();
+        var plan = restored.Inspect(target);
+        restored.Shoot(plan, new System.Numerics.Vector3(0f, 0f, plan.Radius * 0.6f));
+        restored.Shoot(plan, Across(plan));
+        restored.Load(target);
+        restored.Host.StepFrames(45);
+
+        Assert.Equal(3, restored.Restores);
+        Assert.Equal(Fingerprint(built), Fingerprint(restored));
+    }
+
+    /// <summary>Every object of the runner's game: its name, whether it is active, where it is and which way it faces.</summary>
+    private static List<string> Fingerprint(ShotRunner runner) =>
+        runner.Runtime.AllObjects()
+            .Select(o => $"{o.Name} {o.ActiveInHierarchy} {o.Transform.Position} {o.Transform.Rotation} {o.Components.Count}")
+            .ToList();
+
+    [Theory]
     [InlineData(1, null)]
     [InlineData(13, "keeps state in CrackedObject.Shards")] // the pane's shards are made once and thrown
     [InlineData(17, "a routine is running")]               // the roof halves slide on from the start
