@@ -41,7 +41,8 @@ public static class SolverProbe
         var before = all.ShotsPlayed;
         cpu = Process.GetCurrentProcess().TotalProcessorTime;
         clock.Restart();
-        for (var i = 0; i < 3; i++) all.Solve(target);
+        // Three solves on one queue, as stages verify runs its templates.
+        _ = all.SolveAll([target, target, target]).ToList();
         var wall = clock.Elapsed.TotalSeconds;
         var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         var shots = all.ShotsPlayed - before;
