@@ -161,7 +161,7 @@ public sealed class ShotRunner
     public (CannonController Cannon, CannonInterface Face) Load(StageTarget target)
     {
         Runtime.MakeCurrent(); // a worker thread plays different runners in turn
-        if (RestoreStages && _saved is { } saved && saved.Target == target)
+        if (RestoreStages && _saved is { } saved && saved.Target == target && saved.Snapshot.IsIntact)
         {
             saved.Snapshot.Restore();
             // Chance as a new load starts it: nothing drew from it before the ball was ready.

@@ -268,15 +268,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal bool Unwind(RestorePoint point)
     {
         var kept = point.World == this && !_retired;
-        if (kept)
-        {
-            _present.Clear();
-            foreach (var c in _roster.Colliders) _present.Add(c);
-            for (var i = 0; i < point.Members.Length && kept; i++)
-                if (point.OwnBodies[i] is { } own)
-                    kept = point.Members[i] is Collider c && _present.Contains(c) && c.OwnBody == own;
-            _present.Clear();
-        }
+        // No collider came in since (one switched on by the shot), and every static one is still here with its body.
+        foreach (var c in _roster.Colliders)
+            if (!point.Colliders.Contains(c)) kept = false;
+        for (var i = 0; i < point.Members.Length && kept; i++)
+            if (point.OwnBodies[i] is { } own)
+                kept = point.Members[i] is Collider c && c.World == this && c.OwnBody == own;
         if (!kept)
         {
             Retire();
@@ -285,8 +282,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         for (var i = _roster.Bodies.Count - 1; i >= 0; i--) Remove(_roster.Bodies[i]);
         return true;
     }
-
-    private readonly HashSet<Collider> _present = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// After the fields are put back (<see cref="Unwind"/> was true): the bodies come back as they came
@@ -360,7 +355,10 @@ public sealed class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>The members of a world at one moment, in the order they came in, and the static colliders' bodies then.</summary>
-    internal sealed record RestorePoint(PhysicsWorld World, Component[] Members, Jitter2.Dynamics.RigidBody?[] OwnBodies, int NextSerial);
+    internal sealed record RestorePoint(PhysicsWorld World, Component[] Members, Jitter2.Dynamics.RigidBody?[] OwnBodies, int NextSerial)
+    {
+        public readonly HashSet<Collider> Colliders = new(Members.OfType<Collider>(), ReferenceEqualityComparer.Instance);
+    }
 
     internal void MotionChanged(RigidBody body) => _driver.MotionChanged(body);
 

@@ -11,7 +11,8 @@ namespace Brimshot.Engine.Scenes;
 /// destroyed on restore; what was destroyed comes back. The solver takes one of a stage once its ball
 /// is ready and puts it back before every shot instead of loading the stage again.
 /// Only a runtime at rest can be saved (<see cref="Problem"/>): a running routine, a running tween or a
-/// moving body keeps state that no field holds.
+/// moving body keeps state that no field holds. An object a field points to (a material, a mesh) is kept
+/// by reference and its own fields are not saved, unless it is an object of the scene or a tween.
 /// </summary>
 public sealed class SceneSnapshot
 {
@@ -20,6 +21,7 @@ public sealed class SceneSnapshot
     private readonly HashSet<Component> _components = new(ReferenceEqualityComparer.Instance);
     private readonly FieldState[] _states;
     private readonly PhysicsWorld.RestorePoint? _physics;
+    private readonly Scene[] _scenes;
     private readonly List<SceneObject> _made = new();
     private readonly List<Component> _added = new();
 
@@ -28,7 +30,8 @@ public sealed class SceneSnapshot
         _runtime = runtime;
         TweenRunner.For(runtime); // made now, so a tween of the shot does not make it afterwards
         var states = new List<FieldState>();
-        foreach (var scene in Scenes(runtime))
+        _scenes = Scenes(runtime).ToArray();
+        foreach (var scene in _scenes)
         {
             states.Add(FieldState.Save(scene));
             foreach (var root in scene.Roots) SaveTree(root, states);
@@ -72,9 +75,16 @@ public sealed class SceneSnapshot
         return null;
     }
 
-    /// <summary>Puts the runtime back as it was when saved.</summary>
+    /// <summary>
+    /// The scenes loaded when it was saved are the ones loaded now: a scene loaded since (a shot that
+    /// ended in a load, say) has destroyed what this would put back.
+    /// </summary>
+    public bool IsIntact => !_runtime.Scenes.HasPendingLoad && _scenes.SequenceEqual(Scenes(_runtime));
+
+    /// <summary>Puts the runtime back as it was when saved (only while <see cref="IsIntact"/>).</summary>
     public void Restore()
     {
+        if (!IsIntact) throw new InvalidOperationException("Another scene was loaded since the snapshot; it cannot be put back.");
         _runtime.MakeCurrent();
         DestroyWhatIsNew();
         // The static colliders stay in the world as they are, unless the shot took one out.

@@ -98,18 +98,40 @@ public class SceneSnapshotTests
     }
 
     [Fact]
-    public void A_collider_switched_off_by_the_shot_is_back_in_the_world()
+    public void Colliders_switched_off_or_on_by_the_shot_are_as_they_were()
     {
         var stage = new Stage();
         var wall = stage.Scene.Runtime.AllObjects().Single(o => o.Name == "Wall").GetComponent<BoxCollider>()!;
+        // A block in the ball's way that is switched off when saved.
+        var block = stage.Scene.Box("Block", new Vector3(4f, 3f, 0f), new Vector3(1f, 6f, 6f));
+        block.Enabled = false;
+        stage.Scene.Step();
         var saved = SceneSnapshot.Take(stage.Scene.Runtime);
         var first = stage.Shoot();
         wall.Enabled = false;
         stage.Sphere.Enabled = false;
+        block.Enabled = true;
+        stage.Scene.Step();
 
         saved.Restore();
         Assert.True(wall.Enabled && wall.IsActiveAndEnabled);
+        Assert.False(block.Enabled || block.IsInWorld);
         Assert.Equal(first.Path, stage.Shoot().Path);
+    }
+
+    [Fact]
+    public void A_snapshot_of_a_scene_since_replaced_is_not_put_back()
+    {
+        var stage = new Stage();
+        stage.Scene.Runtime.Scenes.Register("Elsewhere", 7, rt => new SceneObject("Sign", rt));
+        var saved = SceneSnapshot.Take(stage.Scene.Runtime);
+        stage.Shoot();
+        Assert.True(saved.IsIntact);
+
+        stage.Scene.Runtime.Scenes.LoadNow("Elsewhere");
+        Assert.False(saved.IsIntact);
+        Assert.Throws<InvalidOperationException>(saved.Restore);
+        Assert.Contains(stage.Scene.Runtime.AllObjects(), o => o.Name == "Sign");
     }
 
     [Theory]
