@@ -71,13 +71,14 @@ public sealed class ShotSolver
         var results = new SolveResult?[targets.Count];
         var sync = new object();
         var started = 0;
+        var stopped = false;
         using var queue = new WorkQueue(_runners.Length, Runner);
         void StartNext()
         {
             int i;
             lock (sync)
             {
-                if (started >= targets.Count) return;
+                if (stopped || started >= targets.Count) return;
                 i = started++;
             }
             new Pipeline(this, queue, targets[i], result =>
@@ -91,15 +92,23 @@ public sealed class ShotSolver
             }).Begin();
         }
         for (var k = 0; k < Math.Max(1, atOnce); k++) StartNext();
-        for (var i = 0; i < targets.Count; i++)
+        try
         {
-            SolveResult result;
-            lock (sync)
+            for (var i = 0; i < targets.Count; i++)
             {
-                while (results[i] is null) Monitor.Wait(sync);
-                result = results[i]!;
+                SolveResult result;
+                lock (sync)
+                {
+                    while (results[i] is null) Monitor.Wait(sync);
+                    result = results[i]!;
+                }
+                yield return result;
             }
-            yield return result;
+        }
+        finally
+        {
+            // Left early (a report that could not be written): the solves under way end, no more start.
+            lock (sync) stopped = true;
         }
     }
 

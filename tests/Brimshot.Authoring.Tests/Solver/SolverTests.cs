@@ -103,6 +103,18 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         Assert.True(together[0].Samples.Count > 50 && together[0].OpeningSamples.Count > 0);
     }
 
+    [Fact]
+    public void Solving_together_stops_starting_stages_once_no_more_results_are_wanted()
+    {
+        var targets = Enumerable.Range(1, 10).Select(StageTarget.Template).ToList();
+        var solver = new ShotSolver(new SolverOptions { Workers = 2, GridSize = 6, RefinedCells = 1, RefineSize = 2 });
+        var first = solver.SolveAll(targets, atOnce: 1).First();
+
+        // The first stage, and at most the one already under way when it came out.
+        Assert.Null(first.Error);
+        Assert.InRange(solver.ShotsPlayed, first.Shots, 3 * (first.Shots + first.OpeningSamples.Count));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
