@@ -6,7 +6,7 @@ public static class Program
 {
     // dotnet run -c Release --project bench/Brimshot.Bench -- --filter '*'
     // dotnet run -c Release --project bench/Brimshot.Bench -- --solver [TEMPLATE] [--phases]   (the solver in a fresh process)
-    // dotnet run -c Release --project bench/Brimshot.Bench -- --startup              (headless start-up, whole process)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --startup [--phases]   (headless start-up, whole process; where it goes)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --autoplay [VISITS]     (peak memory of autoplay)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --quick   (one pass of each, as a smoke check)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --window-probe   (the window's start-up, frame and memory)
@@ -21,6 +21,12 @@ public static class Program
                 return;
             case "--solver":
                 SolverProbe.Run(number ?? 12);
+                return;
+            case "--startup" when args.Contains("--phases"):
+                StartupPhases.Run();
+                return;
+            case StartupPhases.Inside:
+                StartupPhases.Measure(args[1]);
                 return;
             case "--startup":
                 ProcessProbe.Startup();

@@ -5,7 +5,8 @@ namespace Brimshot.Bench;
 
 /// <summary>
 /// Where a warm shot's time and allocation go: loading the stage until its ball is ready, against the
-/// whole shot. <c>FRESH=1</c> in the environment makes a new physics world for every load, as before
+/// whole shot. <c>RELOAD=1</c> in the environment builds the stage from its template for every shot, as
+/// before stages were put back; <c>FRESH=1</c> also makes a new physics world for every load, as before
 /// worlds were kept. Run: <c>dotnet run -c Release --project bench/Brimshot.Bench -- --solver 12 --phases</c>.
 /// </summary>
 public static class SolverPhases
@@ -13,8 +14,12 @@ public static class SolverPhases
     public static void Run(int template)
     {
         var target = StageTarget.Template(template);
-        var runner = new ShotRunner();
-        if (Environment.GetEnvironmentVariable("FRESH") == "1") Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseAcrossLoads = false;
+        var runner = new ShotRunner { RestoreStages = SolverProbe.Restores };
+        if (Environment.GetEnvironmentVariable("FRESH") == "1")
+        {
+            runner.RestoreStages = false;
+            Brimshot.Engine.Physics.PhysicsSettings.Of(runner.Runtime).ReuseAcrossLoads = false;
+        }
         var plan = runner.Inspect(target);
         var grid = new AimGrid(plan.Radius);
         for (var i = 0; i < 600; i++) runner.Shoot(plan, grid.Offset(i % grid.Count));

@@ -35,6 +35,8 @@ public sealed class ShotRunner
     private StageTarget _target;
     private SceneObject? _handPlaced;
     private StageTarget? _checked;
+    private StageSave? _saved;
+    private readonly Dictionary<StageTarget, string> _reloaded = new();
 
     public ShotRunner(string? contentRoot = null, int seed = 1)
     {
@@ -59,6 +61,21 @@ public sealed class ShotRunner
     /// <summary>Frames stepped by this runner, the waits before each shot included.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// Put a stage back as it stood when its ball was first ready instead of loading it again for each
+    /// shot (on by default). Off, every load builds the stage from its template, as before.
+    /// </summary>
+    public bool RestoreStages { get; set; } = true;
+
+    /// <summary>Loads answered by putting the stage back rather than building it.</summary>
+    public long Restores { get; private set; }
+
+    /// <summary>The stage this runner puts back for its next load, if any: a shot at it costs no build.</summary>
+    public StageTarget? Holds => _saved?.Target;
+
+    /// <summary>Why <paramref name="target"/> is built again for every shot, once a load of it has found out; null while it is put back.</summary>
+    public string? WhyReloaded(StageTarget target) => _reloaded.GetValueOrDefault(target);
+
     /// <summary>An install past every migration, as a fresh one is.</summary>
     public static MemoryPreferences FreshInstall()
     {
@@ -76,6 +93,8 @@ public sealed class ShotRunner
         Runtime.MakeCurrent(); // each runner's game has its own assets
         GameResources.UnloadUnusedAssets();
         _checked = null;
+        _saved = null;
+        _reloaded.Clear();
     }
 
     /// <summary>
@@ -174,6 +193,50 @@ public sealed class ShotRunner
     public (CannonController Cannon, CannonInterface Face) Load(StageTarget target)
     {
         Runtime.MakeCurrent(); // a worker thread plays different runners in turn
+        if (RestoreStages && _saved is { } saved && saved.Target == target && saved.Skins == Skins && saved.Snapshot.IsIntact)
+        {
+            saved.Snapshot.Restore();
+            // Chance as a new load starts it: nothing drew from it before the ball was ready.
+            Runtime.Random = new Random(_seed);
+            Restores++;
+            return (saved.Cannon, saved.Face);
+        }
+        // A build replaces the scene a kept stage lived in, whether or not this one is kept in its place.
+        _saved = null;
+        var loaded = Build(target);
+        if (RestoreStages && !_reloaded.ContainsKey(target) && !Save(target, loaded)) return Load(target);
+        return loaded;
+    }
+
+    /// <summary>
+    /// Keeps the stage as it stands, ball ready, for the next loads of <paramref name="target"/>, or notes
+    /// why it cannot be put back. False when finding out drew on the stage's chance, which a fresh load
+    /// must then start again.
+    /// </summary>
+    private bool Save(StageTarget target, (CannonController Cannon, CannonInterface Face) loaded)
+    {
+        if (SceneSnapshot.Problem(Runtime) is { } problem)
+        {
+            _reloaded[target] = problem;
+            return true;
+        }
+        // A stage whose loading drew on chance cannot be put back with chance as a new load starts it.
+        if (Runtime.Random.Next() != new Random(_seed).Next())
+        {
+            _reloaded[target] = "it draws on chance while loading";
+            return false;
+        }
+        Runtime.Random = new Random(_seed);
+        _saved = new StageSave(target, Skins, SceneSnapshot.Take(Runtime, _prefs, CacheData.Entity), loaded.Cannon, loaded.Face);
+        return true;
+    }
+
+    /// <summary>A stage kept as it stood with the ball ready, built with these skins (another skin is another stage).</summary>
+    private sealed record StageSave(StageTarget Target, (int Ball, int Glass) Skins, SceneSnapshot Snapshot, CannonController Cannon, CannonInterface Face);
+
+    /// <summary>Builds a fresh copy of <paramref name="target"/> from its template and waits until its cannon holds a ball ready to fire.</summary>
+    private (CannonController Cannon, CannonInterface Face) Build(StageTarget target)
+    {
         _target = target;
         _handPlaced = null;
         _prefs.SetInt(Define.KEY_STAGE, target.StageNumber ?? 1);

@@ -4,11 +4,12 @@ using System.Numerics;
 namespace Brimshot.Authoring.Solver;
 
 /// <summary>
-/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage,
-/// spread over worker threads. First every aim of the grid; the regions that clear are often smaller
+/// Finds the aims that clear a stage by playing aims as real shots, each on a fresh copy of the stage
+/// (built once per worker and put back before each shot), spread over worker threads. First every aim of the grid; the regions that clear are often smaller
 /// than a cell, so then the cells whose shots came nearest a glass are played again on a finer grid.
-/// A worker keeps one game and reloads the stage for every shot; games share nothing, so the outcome of
-/// an aim does not depend on which worker played it or what it played before. On a stage whose pieces
+/// A worker keeps one game and puts the stage back (or, for a stage that cannot be put back, loads it
+/// again) for every shot; games share nothing, so the outcome of an aim does not depend on which worker
+/// played it or what it played before. On a stage whose pieces
 /// move with time every aim is played at each of the plan's release frames, a player's wait for the
 /// moment; a still stage is played at once only.
 /// </summary>
@@ -62,6 +63,116 @@ public sealed class ShotSolver
         {
             OpeningSamples = onOpenings.Where(s => plan.OpeningsAt(s.ReleaseFrame).Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
         };
+    }
+
+    /// <summary>
+    /// Solves every one of <paramref name="targets"/>, up to <paramref name="atOnce"/> at a time on the same
+    /// workers, so that the cores left idle at the end of one stage's phase play another stage's aims. The
+    /// results come in the order given, each as soon as it and those before it are done, and equal those of
+    /// <see cref="Solve"/> (an aim's outcome does not depend on the worker that played it).
+    /// </summary>
+    public IEnumerable<SolveResult> SolveAll(IReadOnlyList<StageTarget> targets, int atOnce = 3)
+    {
+        var results = new SolveResult?[targets.Count];
+        var sync = new object();
+        var started = 0;
+        var stopped = false;
+        using var queue = new WorkQueue(_runners.Length, Runner);
+        void StartNext()
+        {
+            int i;
+            lock (sync)
+            {
+                if (stopped || started >= targets.Count) return;
+                i = started++;
+            }
+            new Pipeline(this, queue, targets[i], result =>
+            {
+                lock (sync)
+                {
+                    results[i] = result;
+                    Monitor.PulseAll(sync);
+                }
+                StartNext();
+            }).Begin();
+        }
+        for (var k = 0; k < Math.Max(1, atOnce); k++) StartNext();
+        try
+        {
+            for (var i = 0; i < targets.Count; i++)
+            {
+                SolveResult result;
+                lock (sync)
+                {
+                    while (results[i] is null) Monitor.Wait(sync);
+                    result = results[i]!;
+                }
+                yield return result;
+            }
+        }
+        finally
+        {
+            // Left early (a report that could not be written): the solves under way end, no more start.
+            lock (sync) stopped = true;
+        }
+    }
+
+    /// <summary>One stage's solve as a chain of batches on a shared queue: the look, the grid, the finer grid, the marks.</summary>
+    private sealed class Pipeline(ShotSolver solver, WorkQueue queue, StageTarget target, Action<SolveResult> finish)
+    {
+        private readonly System.Diagnostics.Stopwatch _clock = new();
+        private StagePlan _plan = null!;
+        private AimGrid _grid = null!;
+        private AimSample[] _first = [];
+        private AimSample[] _second = [];
+        private double _busy;
+
+        public void Begin()
+        {
+            _clock.Start();
+            queue.Add(target, 1, (runner, _) =>
+            {
+                _plan = runner.Inspect(target, solver.Options.ReleaseTimes);
+                _grid = new AimGrid(_plan.Radius, solver.Options.GridSize);
+            }, (_, fault) =>
+            {
+                if (fault is not null) Fail(fault);
+                else Play(AtEachMoment(_plan, Enumerable.Range(0, _grid.Count).Select(a => (_grid.Offset(a), a, ((int, int)?)null))).ToArray(), first =>
+                {
+                    _first = first;
+                    Play(AtEachMoment(_plan, solver.FinerAims(_grid, first)).ToArray(), second =>
+                    {
+                        _second = second;
+                        Play(OpeningAims(_plan).ToArray(), onOpenings => finish(new SolveResult(_plan, _grid, solver.Options.RefineSize, [.. _first, .. _second], _clock.Elapsed, _busy)
+                        {
+                            OpeningSamples = onOpenings.Where(s => _plan.OpeningsAt(s.ReleaseFrame).Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
+                        }));
+                    });
+                });
+            });
+        }
+
+        private void Play((Vector3 Offset, int Cell, (int, int)? Fine, int ReleaseFrame)[] aims, Action<AimSample[]> then)
+        {
+            var samples = new AimSample[aims.Length];
+            queue.Add(target, aims.Length, (runner, i) =>
+            {
+                var (offset, cell, fine, frame) = aims[i];
+                samples[i] = new AimSample(offset, runner.Shoot(_plan, offset, solver.Options.Limits, frame), cell, fine, frame);
+            }, (seconds, fault) =>
+            {
+                _busy += seconds;
+                if (fault is not null)
+                {
+                    Fail(fault);
+                    return;
+                }
+                try { then(samples); }
+                catch (Exception e) { Fail(e); }
+            });
+        }
+
+        private void Fail(Exception fault) => finish(SolveResult.Failed(target, Describe(fault), _clock.Elapsed));
     }
 
     /// <summary>Every aim at every release frame of the plan, the moments of one aim together.</summary>
@@ -165,7 +276,7 @@ public sealed class ShotSolver
 
     private ShotRunner Runner(int worker)
     {
-        var runner = _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed);
+        var runner = _runners[worker] ??= new ShotRunner(Options.ContentRoot, Options.Seed) { RestoreStages = Options.RestoreStages };
         runner.Skins = Skins;
         return runner;
     }

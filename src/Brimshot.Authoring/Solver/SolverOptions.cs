@@ -27,5 +27,8 @@ public sealed record SolverOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Workers put a stage back for each shot rather than build it again (<see cref="ShotRunner.RestoreStages"/>).</summary>
+    public bool RestoreStages { get; init; } = true;
+
     public ShotLimits Limits { get; init; } = ShotLimits.Default;
 }

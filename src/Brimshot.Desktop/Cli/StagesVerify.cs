@@ -38,11 +38,14 @@ internal static class StagesVerify
 
         var solver = new ShotSolver();
         var results = new List<SolveResult>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Several templates at once on the same workers: a worker done with one template's phase plays another's.
+        using var solving = solver.SolveAll(targets).GetEnumerator();
         foreach (var target in targets)
         {
-            SolveResult result;
             using (Progress.On(target, solver))
-                result = solver.Solve(target);
+                solving.MoveNext();
+            var result = solving.Current;
             results.Add(result);
             output.WriteLine(Line(result));
             if (heatMaps is null || result.Grid is null) continue;
@@ -58,7 +61,7 @@ internal static class StagesVerify
 
         var failed = results.Count(r => !r.Solved);
         var shots = results.Sum(r => r.Shots + r.OpeningSamples.Count);
-        var seconds = results.Sum(r => r.Elapsed.TotalSeconds);
+        var seconds = clock.Elapsed.TotalSeconds;
         var workerSeconds = results.Sum(r => r.WorkerSeconds);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"stages verify: {results.Count - failed}/{results.Count} ok, {failed} failed; {shots} shots in {seconds:0.0} s ({(workerSeconds > 0 ? shots / workerSeconds : 0):0} shots/s per worker, {solver.Options.Workers} workers)"));
@@ -67,7 +70,7 @@ internal static class StagesVerify
         {
             try
             {
-                File.WriteAllText(reportPath, Markdown(results, solver.Options, heatMaps!, reportPath));
+                File.WriteAllText(reportPath, Markdown(results, solver.Options, heatMaps!, reportPath, seconds));
                 if (targets.Count > 1) File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(reportPath)!, ChartFile), Chart(results));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -129,7 +132,7 @@ internal static class StagesVerify
         ? "none"
         : string.Create(CultureInfo.InvariantCulture, $"{r.OpenMomentSamples.Count(s => s.Outcome.Cleared)}/{r.OpenMomentSamples.Count} caught");
 
-    private static string Markdown(IReadOnlyList<SolveResult> results, SolverOptions options, string heatMaps, string reportPath)
+    private static string Markdown(IReadOnlyList<SolveResult> results, SolverOptions options, string heatMaps, string reportPath, double seconds)
     {
         var inv = CultureInfo.InvariantCulture;
         var relative = Path.GetRelativePath(Path.GetDirectoryName(reportPath)!, heatMaps).Replace('\\', '/');
@@ -190,7 +193,7 @@ internal static class StagesVerify
         }
         var failed = results.Count(r => !r.Solved);
         sb.AppendLine();
-        sb.AppendLine(string.Create(inv, $"{results.Count - failed} of {results.Count} templates ok; {results.Sum(r => r.Shots)} shots in {results.Sum(r => r.Elapsed.TotalSeconds):0.0} s."));
+        sb.AppendLine(string.Create(inv, $"{results.Count - failed} of {results.Count} templates ok; {results.Sum(r => r.Shots)} shots in {seconds:0.0} s."));
         return sb.ToString();
     }
 }

@@ -120,6 +120,9 @@ internal sealed class ContactTracker(PhysicsRoster roster, CallbackQueue callbac
     /// <summary>Drops the suspended pairs of a collider that left the world, without callbacks.</summary>
     public void Forget(Collider c) => _suspended.RemoveWhere(key => ColliderPair.Involves(key, c));
 
+    /// <summary>Some pair touches, or a cut contact waits to carry on.</summary>
+    public bool Any => _touching.Count > 0 || _suspended.Count > 0;
+
     public void Clear()
     {
         _touching.Clear();

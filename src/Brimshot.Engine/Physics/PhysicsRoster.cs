@@ -6,7 +6,8 @@ namespace Brimshot.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsRoster
 {
-    private int _nextSerial = 1;
+    /// <summary>The serial the next body or collider gets.</summary>
+    public int NextSerial = 1;
 
     public readonly List<RigidBody> Bodies = new();
     public readonly List<Collider> Colliders = new();
@@ -15,7 +16,7 @@ internal sealed class PhysicsRoster
     public readonly Dictionary<ulong, Collider> ByShape = new();
 
     /// <summary>The next serial: the order things were made in, which orders their callbacks.</summary>
-    public int TakeSerial() => _nextSerial++;
+    public int TakeSerial() => NextSerial++;
 
     public Collider? ColliderOf(ulong shapeId) => ByShape.GetValueOrDefault(shapeId);
 

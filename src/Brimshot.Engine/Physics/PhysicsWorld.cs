@@ -228,6 +228,138 @@ public sealed class PhysicsWorld : IFixedStepSystem
         foreach (var c in keepColliders) next.Add(c);
     }
 
+    // ---- restoring a saved scene ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Why this world cannot be made again from its members alone, or null: it can when nothing in it
+    /// moves or touches — no dynamic body, no body or static collider moved by code, no pair in contact,
+    /// nobody inside a trigger — since a world built anew from the same members then steps as this one.
+    /// </summary>
+    internal string? RestoreProblem()
+    {
+        foreach (var b in _roster.Bodies)
+        {
+            if (!b.IsKinematic) return $"'{b.SceneObject.Name}' has a dynamic body";
+            if (b.Driving || b.TargetPosition is not null || b.TargetRotation is not null) return $"'{b.SceneObject.Name}' is moved by code";
+        }
+        foreach (var c in _roster.Colliders)
+            if (c.PoseMoving || c.OwnBody is { MotionType: not MotionType.Static }) return $"'{c.SceneObject.Name}' is moved by code";
+        if (_contacts.Any) return "bodies touch";
+        if (_triggers.Any) return "a trigger holds a collider";
+        return null;
+    }
+
+    /// <summary>The world's members as they stand, for <see cref="Unwind"/> and <see cref="Rewind"/>.</summary>
+    internal RestorePoint Save()
+    {
+        var members = _roster.Bodies.Cast<Component>().Concat(_roster.Colliders).OrderBy(SerialOf).ToArray();
+        var own = members.Select(m => (m as Collider)?.OwnBody).ToArray();
+        return new RestorePoint(this, members, own, _roster.NextSerial);
+    }
+
+    private static int SerialOf(Component c) => c is RigidBody b ? b.Serial : ((Collider)c).Serial;
+
+    /// <summary>
+    /// Before the fields of the members are put back: lets every body go (its contacts and its tree entry
+    /// with it) and keeps the static colliders, which no shot moves. False, with the world given back
+    /// emptied, when a static collider left the world or was made again since <paramref name="point"/>:
+    /// then only <see cref="Rebuild"/> makes the world as it was.
+    /// </summary>
+    internal bool Unwind(RestorePoint point)
+    {
+        var kept = point.World == this && !_retired;
+        // No collider came in since (one switched on by the shot), and every static one is still here with its body.
+        foreach (var c in _roster.Colliders)
+            if (!point.Colliders.Contains(c)) kept = false;
+        for (var i = 0; i < point.Members.Length && kept; i++)
+            if (point.OwnBodies[i] is { } own)
+                kept = point.Members[i] is Collider c && c.World == this && c.OwnBody == own;
+        if (!kept)
+        {
+            Retire();
+            return false;
+        }
+        for (var i = _roster.Bodies.Count - 1; i >= 0; i--) Remove(_roster.Bodies[i]);
+        return true;
+    }
+
+    /// <summary>
+    /// After the fields are put back (<see cref="Unwind"/> was true): the bodies come back as they came
+    /// when the stage was loaded — a new Jitter body each, after the static colliders', with its serial —
+    /// and their colliders are built onto them at the next step.
+    /// </summary>
+    internal void Rewind(RestorePoint point)
+    {
+        _roster.Colliders.Clear();
+        foreach (var m in point.Members)
+        {
+            switch (m)
+            {
+                case RigidBody b:
+                    var serial = b.Serial;
+                    b.World = null;
+                    b.Body = null;
+                    b.Attached.Clear();
+                    Add(b);
+                    b.Serial = serial;
+                    break;
+                case Collider c:
+                    _roster.Colliders.Add(c);
+                    if (c.Owner is null) break;
+                    c.Shapes.Clear();
+                    c.Owner = null;
+                    c.OwnBody = null;
+                    c.NeedsBuild = true;
+                    break;
+            }
+        }
+        _roster.NextSerial = point.NextSerial;
+        _contacts.Clear();
+        _triggers.Clear();
+        _callbacks.Clear();
+        BroadPhaseTuning.ShrinkPairTable(_world);
+        _shapes.StructureChanged();
+    }
+
+    /// <summary>Gives the Jitter world back, emptied, as a scene load does; the members are let go.</summary>
+    internal void Dismantle() => Retire();
+
+    /// <summary>
+    /// A new world of the members of <paramref name="point"/>, taken in the order they first came in, as
+    /// a load of the scene made them: the static colliders that came before a body get their bodies first.
+    /// </summary>
+    internal static void Rebuild(GameRuntime runtime, RestorePoint point)
+    {
+        Existing(runtime)?.Retire();
+        var world = For(runtime);
+        foreach (var m in point.Members)
+        {
+            switch (m)
+            {
+                case RigidBody b:
+                    b.World = null;
+                    b.Body = null;
+                    b.Attached.Clear();
+                    world._shapes.Resolve();
+                    world.Add(b);
+                    break;
+                case Collider c:
+                    c.Shapes.Clear();
+                    c.OwnBody = null;
+                    c.Owner = null;
+                    c.World = null;
+                    world.Add(c);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The members of a world at one moment, in the order they came in, and the static colliders' bodies then.</summary>
+    internal sealed record RestorePoint(PhysicsWorld World, Component[] Members, Jitter2.Dynamics.RigidBody?[] OwnBodies, int NextSerial)
+    {
+        public readonly HashSet<Collider> Colliders = new(Members.OfType<Collider>(), ReferenceEqualityComparer.Instance);
+    }
+
     internal void MotionChanged(RigidBody body) => _driver.MotionChanged(body);
 
     internal void Teleport(RigidBody body, Vector3 position, Quaternion rotation) => _driver.Teleport(body, position, rotation);

@@ -105,5 +105,8 @@ internal sealed class TriggerTracker(PhysicsRoster roster, PhysicsSettings setti
     /// <summary>Drops a collider that left the world from the triggers it was in, without callbacks.</summary>
     public void Forget(Collider c) => _inside.RemoveAll(key => ColliderPair.Involves(key, c));
 
+    /// <summary>Some collider is inside a trigger.</summary>
+    public bool Any => _inside.Count > 0;
+
     public void Clear() => _inside.Clear();
 }

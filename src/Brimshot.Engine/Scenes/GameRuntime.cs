@@ -107,8 +107,19 @@ public sealed class GameRuntime
         return (T)s;
     }
 
-    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
-    public void RemoveFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Remove(system);
+    public void AddFixedStepSystem(IFixedStepSystem system)
+    {
+        _fixedSystems.Add(system);
+        _fixedStepOrder = null;
+    }
+
+    public void RemoveFixedStepSystem(IFixedStepSystem system)
+    {
+        if (_fixedSystems.Remove(system)) _fixedStepOrder = null;
+    }
+
+    // The systems as the step found them (one may leave or come during it), made again only when they change.
+    private IFixedStepSystem[]? _fixedStepOrder;
 
     /// <summary>Defers creation hooks until the whole batch (a scene, a clone) is built, so hooks see every object.</summary>
     public IDisposable BatchCreation() => Scheduler.BatchCreation();
@@ -142,16 +153,18 @@ public sealed class GameRuntime
             try
             {
                 Scheduler.FixedUpdate();
-                foreach (var system in _fixedSystems.ToArray()) Guard(() => system.Step(t.FixedDeltaTime));
+                foreach (var system in _fixedStepOrder ??= _fixedSystems.ToArray())
+                    try { system.Step(t.FixedDeltaTime); }
+                    catch (Exception e) { Fault(e, null); }
             }
             finally { t.InFixedStep = false; }
         }
 
         Scheduler.RunStarts();
         Scheduler.Update();
-        Guard(() => Routines.StepAll(endOfFramePass: false));
+        StepRoutines(endOfFramePass: false);
         Scheduler.LateUpdate();
-        Guard(() => Routines.StepAll(endOfFramePass: true));
+        StepRoutines(endOfFramePass: true);
 
         Destroys.RunDue();
         Scheduler.Compact();
@@ -177,6 +190,13 @@ public sealed class GameRuntime
             }
             if (!handled) Log.Warning($"native message '{m.Name}' to '{m.Target}' found no one to take it");
         }
+    }
+
+    // Without a closure: this runs twice a frame, every frame.
+    private void StepRoutines(bool endOfFramePass)
+    {
+        try { Routines.StepAll(endOfFramePass); }
+        catch (Exception e) { Fault(e, null); }
     }
 
     internal void Guard(Action action)

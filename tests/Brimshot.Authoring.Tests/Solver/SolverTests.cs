@@ -81,6 +81,40 @@ public class SolverTests(StageOneSolved stageOne) : IClassFixture<StageOneSolved
         Assert.True(one.Samples.Select(s => s.Outcome.Frames).Distinct().Count() > 10);
     }
 
+    [Fact]
+    public void Stages_solved_together_on_shared_workers_come_out_as_each_alone()
+    {
+        // Put back (1, 3), built for every shot (13's pane, 17's sliding roof, the roulette) and missing.
+        StageTarget[] targets = [StageTarget.Template(3), StageTarget.Template(13), StageTarget.Template(330_000), StageTarget.Template(1), StageTarget.Template(17), StageTarget.Roulette];
+        var options = new SolverOptions { Workers = 4, GridSize = 10, RefinedCells = 3, RefineSize = 3 };
+        var together = new ShotSolver(options).SolveAll(targets, atOnce: 3).ToList();
+        var alone = new ShotSolver(options);
+
+        Assert.Equal(targets, together.Select(r => r.Target));
+        foreach (var result in together)
+        {
+            var expected = alone.Solve(result.Target);
+            Assert.Equal(expected.Error, result.Error);
+            Assert.Equal(expected.Samples, result.Samples);
+            Assert.Equal(expected.OpeningSamples, result.OpeningSamples);
+            Assert.Equal(expected.BestOffset, result.BestOffset);
+        }
+        Assert.Contains("Stage330000", together[2].Error);
+        Assert.True(together[0].Samples.Count > 50 && together[0].OpeningSamples.Count > 0);
+    }
+
+    [Fact]
+    public void Solving_together_stops_starting_stages_once_no_more_results_are_wanted()
+    {
+        var targets = Enumerable.Range(1, 10).Select(StageTarget.Template).ToList();
+        var solver = new ShotSolver(new SolverOptions { Workers = 2, GridSize = 6, RefinedCells = 1, RefineSize = 2 });
+        var first = solver.SolveAll(targets, atOnce: 1).First();
+
+        // The first stage, and at most the one already under way when it came out.
+        Assert.Null(first.Error);
+        Assert.InRange(solver.ShotsPlayed, first.Shots, 3 * (first.Shots + first.OpeningSamples.Count));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
