@@ -16,7 +16,7 @@ public sealed class K_Stage1 : Component, ITimedPiece
 
     /// <summary>
     /// A tick every <see cref="WaitingFrame"/> frames: type 2 goes round the grounds once, the plain kind twice
-    /// and then holds two ticks. The ticks follow the game's frame count, so the first may come at any moment of one.
+    /// and then holds two ticks. The first tick comes a tick after the stage starts.
     /// </summary>
     public PieceTiming Timing
     {
@@ -28,6 +28,12 @@ public sealed class K_Stage1 : Component, ITimedPiece
         }
     }
 
+    /// <summary>
+    /// Frames counted from the stage's start, not the game's: the beat then stands in the same place for every
+    /// visit of the stage, so the hint's moment and the solver's moments mean the same thing in every game.
+    /// </summary>
+    private int _frame;
+
     protected override void Start()
     {
         if (!isType2) ShowOnly(-1);
@@ -35,7 +41,8 @@ public sealed class K_Stage1 : Component, ITimedPiece
 
     protected override void Update()
     {
-        if (WaitingFrame <= 0 || GroundList.Count == 0 || Time.FrameCount % WaitingFrame != 0) return;
+        var frame = ++_frame;
+        if (WaitingFrame <= 0 || GroundList.Count == 0 || frame % WaitingFrame != 0) return;
         if (isType2)
         {
             for (var i = 0; i < GroundList.Count; i++) GroundList[i]?.SetActive(i != activeIndex);

@@ -107,13 +107,18 @@ public class MovingStageClearTests
         Assert.Equal(cleared, TimedShot.Clears(runner, 25, wait, Spot(x, z), from: GroundJustDark(1)));
     }
 
-    /// <summary>
-    /// The frame at which the blinking grounds' tick has just hidden ground <paramref name="ground"/>: they keep the game's
-    /// beat (a tick on every 60th frame of the game), so the stage's age says nothing about where in their round they are.
-    /// </summary>
-    internal static Func<GameRuntime, bool> GroundJustDark(int ground) => runtime =>
-        runtime.FindObjectOfType<K_Stage1>() is { } blinker && runtime.Time.FrameCount % blinker.WaitingFrame == 0
-        && blinker.GroundList[ground] is { ActiveSelf: false };
+    /// <summary>The frame at which the blinking grounds' tick has just hidden ground <paramref name="ground"/>, lit the frame before.</summary>
+    internal static Func<GameRuntime, bool> GroundJustDark(int ground)
+    {
+        var wasLit = false;
+        return runtime =>
+        {
+            var lit = runtime.FindObjectOfType<K_Stage1>() is { } blinker && blinker.GroundList[ground] is { ActiveSelf: true };
+            var justDark = wasLit && !lit;
+            wasLit = lit;
+            return justDark;
+        };
+    }
 
     /// <summary>The aim's offset from the cursor's origin above the cannon (at z = −24) for a spot on the stage.</summary>
     private static Vector3 Spot(float x, float z) => new(x, 0, z + 24);

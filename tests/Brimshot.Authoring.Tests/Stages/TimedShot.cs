@@ -18,7 +18,7 @@ internal static class TimedShot
 
     /// <summary>
     /// Plays one shot released <paramref name="wait"/> seconds after the ball is ready, or after the first frame at which
-    /// <paramref name="from"/> holds (for a script that keeps the game's beat, not the stage's); true when the stage was cleared.
+    /// <paramref name="from"/> holds (a moment of a stage's own beat to count from); true when the stage was cleared.
     /// </summary>
     public static bool Clears(ShotRunner runner, int template, double wait, Vector3 offset, Func<GameRuntime, bool>? from = null)
     {

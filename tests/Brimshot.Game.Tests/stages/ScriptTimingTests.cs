@@ -328,9 +328,9 @@ public class ScriptTimingTests
         var wanted = ticks.Split(',').Length;
         while (seen.Count < wanted)
         {
-            s.Step();
-            if (s.Runtime.Time.FrameCount % 60 == 0)
-                seen.Add(string.Concat(Enumerable.Range(0, 3).Where(i => grounds[i].ActiveSelf).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+            // A tick every 60 frames from the stage's start, whatever the game's frame count was then.
+            for (var f = 0; f < 60; f++) s.Step();
+            seen.Add(string.Concat(Enumerable.Range(0, 3).Where(i => grounds[i].ActiveSelf).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         }
         Assert.Equal(ticks, string.Join(",", seen));
     }
