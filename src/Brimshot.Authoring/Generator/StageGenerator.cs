@@ -14,11 +14,28 @@ namespace Brimshot.Authoring.Generator;
 /// </summary>
 public sealed class StageGenerator
 {
-    /// <summary>Hand-made stages further on whose parts move or act (a glass case to break, growing pillars, a sliding roof, a lift, sliding doors, a wind curtain, swinging paddles, a turning gate, a sinking screen, a sweeper with its button, a carousel, a hopping glass).</summary>
-    public static readonly IReadOnlyList<int> MovingStages = [13, 16, 17, 18, 21, 23, 24, 26, 27, 29, 46, 50];
+    /// <summary>Hand-made stages further on whose parts move or act (a glass case to break, growing pillars, a sliding roof, a lift, sliding doors, a wind curtain, swinging paddles, a turning gate, a sinking screen, a sweeper with its button, a carousel, a hopping glass, and six more being drawn).</summary>
+    public static readonly IReadOnlyList<int> MovingStages = [13, 14, 16, 17, 18, 19, 21, 23, 24, 25, 26, 27, 29, 44, 46, 50, 54, 70];
 
     /// <summary>The templates drawn by hand: 1–3, the first nine of the level order, and the moving stages made by hand later on.</summary>
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int>([1, 2, 3, .. Define.LEVEL_UPDATE_VER_B.Take(9), .. MovingStages]);
+
+    /// <summary>From this stage on a share of the generated stages move, switch, blow or break.</summary>
+    public const int MovingFrom = 30;
+
+    /// <summary>The share of the generated stages from <see cref="MovingFrom"/> on that are of a moving kind, rising with the level.</summary>
+    public static float MovingShare(float level) => 0.3f + 0.4f * level;
+
+    /// <summary>
+    /// Whether the stage at this place is of a moving kind: from <see cref="MovingFrom"/> on, spread along
+    /// the order by the golden ratio so that moving and still stages mix, about <see cref="MovingShare"/> of them.
+    /// </summary>
+    public static bool Moves(int stage)
+    {
+        if (stage < MovingFrom) return false;
+        var spread = stage * 0.6180339887 % 1.0;
+        return spread < MovingShare(LevelOf(stage));
+    }
 
     /// <summary>From this stage on, no stage may be cleared by a lob straight into the glass.</summary>
     public const int NoPlainLobFrom = 10;
@@ -74,7 +91,8 @@ public sealed class StageGenerator
         var stage = StageOf(template);
         var level = LevelOf(stage);
         var target = TargetSuccess(level);
-        var kinds = StageRecipes.OpenAt(level);
+        var moving = Moves(stage);
+        var kinds = moving ? StageRecipes.MovingAt(level) : StageRecipes.OpenAt(level);
         (StageDraft Draft, SolveResult Result, int Seed)? kept = null;
         var tried = 0;
         var reasons = new List<string>();
@@ -83,6 +101,8 @@ public sealed class StageGenerator
             tried++;
             var seed = SeedOf(template, attempt);
             var rng = new Random(seed);
+            // A moving stage that none of its first tries can keep falls back on the still kinds.
+            if (moving && kept is null && attempt == Candidates * 2) kinds = StageRecipes.OpenAt(level);
             var draft = StageRecipes.Build(template, kinds[rng.Next(kinds.Length)], level, rng);
             var result = Solve(draft, hint: null);
             var why = Rejection(result, stage);
