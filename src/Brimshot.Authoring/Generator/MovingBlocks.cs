@@ -24,8 +24,8 @@ internal static class MovingBlocks
         d.Use("sweeper");
         var arms = new List<JsonObject>
         {
-            Solid("Beam", new(arm / 2f, 0, 0), new(arm, 1.6f, 1.6f), "obstacle", layer: IgnoreCursor),
-            Solid("Tip", new(arm, 0, 0), new(2.2f, 2.2f, 2.2f), "accent", "Sphere", collider: false, layer: IgnoreCursor),
+            Solid("Beam", new(arm / 2f, 0, 0), new(arm, 1.6f, 1.6f), "accent", layer: IgnoreCursor),
+            Solid("Tip", new(arm, 0, 0), new(2.2f, 2.2f, 2.2f), "obstacle", "Sphere", collider: false, layer: IgnoreCursor),
         };
         var armObject = Group("Arm", new(0, height, 0), null, arms, IgnoreCursor, rotation: new(0, startAngle, 0));
         armObject["components"] = new JsonArray(Tween("TweenRotation", new(0, startAngle, 0), new(0, startAngle + 360f, 0), turn, "InOutSine"));
@@ -45,7 +45,7 @@ internal static class MovingBlocks
     public static void Button(StageDraft d, string name, float x, float z, float floor, float diameter, string door)
     {
         d.Use("button");
-        var cap = Solid("Cap", new(0, 0.6f, 0), new(diameter, 0.3f, diameter), "accent", "Cylinder", material: Spring());
+        var cap = Solid("Cap", new(0, 0.6f, 0), new(diameter, 0.3f, diameter), "accent", "Cylinder", material: Spring(), look: SwitchColour);
         ((JsonArray)cap["components"]!).Add(Tween("TweenPosition", new(0, 0.6f, 0), new(0, 0.3f, 0), 0.15f, null));
         ((JsonArray)cap["components"]!).Add(new JsonObject
         {
@@ -60,16 +60,22 @@ internal static class MovingBlocks
         d.Add(Group(name, new(x, floor, z), $"a springy button: the first ball on it sinks {door}", parts), Footprint.Around(x, z, diameter / 2f + 0.7f, diameter / 2f + 0.7f));
     }
 
-    /// <summary>A tall door across the way with a stripe of the button's colour; pressing its button sinks it into the ground in a moment.</summary>
+    /// <summary>The red of buttons and of what they work, as on the hand-made stages.</summary>
+    public const string SwitchColour = "Materials/ball/ball_1";
+
+    /// <summary>
+    /// A tall door of clear glass across the way (the glass behind it stays in sight), framed in the theme's
+    /// rim, with a band of the button's red; pressing its button sinks it into the ground in a moment.
+    /// </summary>
     public static void Door(StageDraft d, string name, float x, float z, float width, float height, float floor)
     {
         d.Use("door");
         const float t = 1.6f;
         var parts = new List<JsonObject>
         {
-            Solid("Body", new(0, height / 2f, 0), new(width, height, t), "wall", layer: IgnoreCursor),
+            Solid("Body", new(0, height / 2f, 0), new(width, height, t), "wall", layer: IgnoreCursor, shadows: false, look: "Materials/glass/glass_1"),
             Solid("Cap", new(0, height + 0.3f, 0), new(width + 0.6f, 0.6f, t + 0.6f), "rim", layer: IgnoreCursor),
-            Solid("Stripe", new(0, height * 0.5f, -t / 2f - 0.05f), new(width, 2f, 0.1f), "accent", collider: false, layer: IgnoreCursor),
+            Solid("Band", new(0, height * 0.5f, -t / 2f - 0.05f), new(width, 1.2f, 0.1f), "accent", collider: false, layer: IgnoreCursor, look: SwitchColour),
         };
         var at = new Vector3(x, floor, z);
         var door = Group(name, at, $"sinks {height + 1f:0.#} into the ground when its button is pressed", parts, IgnoreCursor);
