@@ -12,7 +12,7 @@ namespace Brimshot.Authoring.Tests.Generator;
 /// <summary>
 /// The generator's moving kinds: each builds stages the solver clears, no plain lob among the clearing
 /// aims, and each gimmick in them does its work when the stage is played headless — the arm turns, the
-/// button sinks the door, the wind drops the ball, the pane bursts, the glass shuttles and carries its ball.
+/// button sinks the door, the wind drops the ball, the pane bursts, the glass shuttles and its carrier holds the ball.
 /// </summary>
 public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) : IClassFixture<ScratchContent>
 {
@@ -62,17 +62,20 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
     }
 
     [Fact]
-    public void The_doors_button_sinks_the_door_under_the_ball_that_clears_it_and_a_shot_at_the_door_bounces_back()
+    public void The_doors_button_sinks_the_door_under_the_ball_that_clears_it_and_a_ball_beside_it_leaves_the_door_shut()
     {
-        var (template, draft, result) = Cleared("door");
+        var (template, _, result) = Cleared("door");
         var runner = new ShotRunner(scratch.Root);
         var plan = runner.Inspect(StageTarget.Template(template));
-        var door = runner.Runtime.FindObjectsOfType<CylinderButton>().Single().targetTweenPos!.Transform;
-        var shut = door.Position.Y;
-
-        // Aimed past the button at the door: the ball never gets through, and the door stands.
-        Assert.False(runner.Shoot(plan, Toward(plan, draft, draft.Glass.Z - 10f)).Cleared);
         var button = runner.Runtime.FindObjectsOfType<CylinderButton>().Single();
+        var shut = button.targetTweenPos!.Transform.Position.Y;
+        var beside = button.Transform.Position + new Vector3(button.Transform.Position.X > 0 ? -9f : 9f, 0, 0);
+
+        // Beside the button: the ball rolls about, the door stands.
+        var miss = runner.Shoot(plan, (beside - plan.BallPosition) with { Y = 0 });
+        Assert.NotEqual(ShotEnd.NotFired, miss.End);
+        Assert.False(miss.Cleared);
+        button = runner.Runtime.FindObjectsOfType<CylinderButton>().Single();
         Assert.False(button.IsPressed);
         Assert.Equal(shut, button.targetTweenPos!.Transform.Position.Y, 3);
 
@@ -120,7 +123,7 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
     }
 
     [Fact]
-    public void The_shuttles_glass_slides_back_and_forth_and_takes_its_caught_ball_along()
+    public void The_shuttles_glass_slides_back_and_forth_and_its_carrier_holds_the_caught_ball()
     {
         var (template, draft, result) = Cleared("shuttle");
         var (travel, seconds) = draft.GlassShuttle!.Value;
@@ -186,6 +189,4 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
         return runner;
     }
 
-    /// <summary>The aim straight ahead at a spot on the middle of the stage.</summary>
-    private static Vector3 Toward(StagePlan plan, StageDraft d, float z) => new(d.Glass.X * 0.5f - plan.BallPosition.X, 0, z - plan.BallPosition.Z);
 }
