@@ -61,6 +61,7 @@ public static class MeshFracture
             var box = piece.AddComponent<BoxCollider>();
             box.Size = new Vector3(shard.Size.X, shard.Size.Y, MathF.Max(1f, MinThickness / thick));
             var body = piece.AddComponent<RigidBody>();
+            body.IsDebris = true;
             body.Mass = MathF.Max(0.02f, MathF.Abs(shard.Area) * thick * Density);
             body.Drag = 0.3f;
             body.AngularDrag = 0.3f;

@@ -28,13 +28,20 @@ public sealed class ShardFade : Component
         _age = 0f;
     }
 
+    private static void Settle(RigidBody body)
+    {
+        body.Enabled = false;
+        foreach (var c in body.SceneObject.GetComponents<Collider>()) c.Enabled = false;
+    }
+
     protected internal override void Update()
     {
         _age += Time.DeltaTime;
-        // Pieces lying on a floor would keep the solver busy until they fade: they freeze where they lie.
+        // Pieces lying on a floor would keep the solver busy until they fade: they stay where they lie
+        // and leave the physics, drawn only, for the moment they have left.
         if (_age >= SettleAfter)
             foreach (var b in _bodies)
-                if (!b.IsKinematic && b.Velocity.LengthSquared() < SettleSpeed * SettleSpeed) b.IsKinematic = true;
+                if (b.Enabled && b.Velocity.LengthSquared() < SettleSpeed * SettleSpeed) Settle(b);
         if (_age < Life) return;
         var alpha = FadeSeconds > 0f ? 1f - (_age - Life) / FadeSeconds : 0f;
         if (alpha <= 0f)

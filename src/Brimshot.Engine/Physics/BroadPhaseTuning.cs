@@ -47,14 +47,16 @@ internal static class BroadPhaseTuning
     /// The broad phase keeps a pair for every two shapes whose boxes overlap, until it prunes them a little
     /// each step. A stage's walls, floors and glass touch each other in dozens of places; enough of them
     /// would outgrow the small pair table. Colliders without a rigid body never collide with each other
-    /// (static, or moved by code like kinematic bodies), so their shapes are never paired.
+    /// (static, or moved by code like kinematic bodies), so their shapes are never paired; nor are two
+    /// pieces of debris, dozens of which start out touching when a pane bursts.
     /// </summary>
     private static void SkipFixedPairs(DynamicTree tree)
     {
         var sameBody = tree.Filter;
-        tree.Filter = (a, b) => sameBody(a, b) && !(IsFixed(a) && IsFixed(b));
+        tree.Filter = (a, b) => sameBody(a, b) && !(IsFixed(a) && IsFixed(b)) && !(IsDebris(a) && IsDebris(b));
 
         // A collider's own body carries the collider; a rigid body's, which may turn dynamic, carries that.
         static bool IsFixed(IDynamicTreeProxy p) => p is RigidBodyShape s && s.RigidBody.Tag is Collider;
+        static bool IsDebris(IDynamicTreeProxy p) => p is RigidBodyShape s && s.RigidBody.Tag is RigidBody { IsDebris: true };
     }
 }

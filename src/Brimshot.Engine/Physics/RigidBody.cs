@@ -52,6 +52,13 @@ public sealed class RigidBody : Component
     internal RigidBodyConstraints AppliedConstraints;
     internal float HalfExtent = float.MaxValue;
 
+    /// <summary>
+    /// Loose pieces (a burst pane's): they never touch one another, so the broad phase does not even pair
+    /// them, and they need no extra simulation steps against tunnelling. Set before the body first enters
+    /// the world; it is not looked at again for pairs already made.
+    /// </summary>
+    public bool IsDebris { get; set; }
+
     /// <summary>Moved by code rather than by forces. Switching it at run time freezes the body where it is (velocities zero) or lets it fall from rest.</summary>
     public bool IsKinematic
     {

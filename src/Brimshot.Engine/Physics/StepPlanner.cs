@@ -22,7 +22,7 @@ internal sealed class StepPlanner(PhysicsRoster roster, PhysicsSettings settings
             var jb = b.Body!;
             if (!jb.IsActive && jb.Velocity == JVector.Zero && jb.AngularVelocity == JVector.Zero) continue;
             awake = true;
-            if (b.HalfExtent == float.MaxValue || !jb.IsActive) continue;
+            if (b.HalfExtent == float.MaxValue || !jb.IsActive || b.IsDebris) continue;
             var reach = settings.MaxTravelFraction * b.HalfExtent;
             if (reach <= 0f) continue;
             var need = (int)MathF.Ceiling(((Vector3)jb.Velocity).Length() * dt / reach);

@@ -122,4 +122,26 @@ public class MeshFractureTests
         rt.Tick(1 / 60.0);
         Assert.False(pieces.IsAlive());
     }
+
+    [Fact]
+    public void The_pieces_land_on_the_floor_and_once_still_stay_where_they_lie_out_of_the_physics()
+    {
+        var rt = new GameRuntime();
+        var floor = new SceneObject("Floor", rt);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+        var pane = Pane(rt, new Vector3(0, 3, 0), Quaternion.Identity);
+        var cracked = MeshFracture.Crack(pane);
+        MeshFracture.Explode(pane, new Vector3(0, 3, -1));
+        var bodies = cracked.Pieces!.GetComponentsInChildren<RigidBody>();
+        for (var i = 0; i < 60 && bodies.Any(b => b.Enabled); i++) rt.Tick(1 / 60.0);
+
+        Assert.All(bodies, b => Assert.False(b.IsInWorld, $"{b.SceneObject.Name} at {b.Transform.Position} still simulated after a second"));
+        var lying = bodies.Select(b => b.Transform.Position).ToArray();
+        // Nothing fell through the floor, and nothing moves once out of the physics.
+        Assert.All(lying, p => Assert.True(p.Y > -0.1f, $"a piece fell through to {p}"));
+        rt.Tick(1 / 60.0);
+        Assert.Equal(lying, bodies.Select(b => b.Transform.Position).ToArray());
+        Assert.All(cracked.Pieces.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
+    }
 }
