@@ -7,6 +7,7 @@ using Brimshot.Game.Session;
 using Brimshot.Game.Menus;
 using Brimshot.Game.Shooting;
 using Brimshot.Game.Skins;
+using Brimshot.Game.Stages;
 
 namespace Brimshot.Authoring.Solver;
 
@@ -20,18 +21,27 @@ namespace Brimshot.Authoring.Solver;
 /// Next after three wins). It then waits for "Game" to load again, interstitial and all; the game's own
 /// buttons pay the coins and keep the progress. Whenever the coins reach the next common ball or glass,
 /// it first opens the skin screen from the title and buys one with the unlock button, as a player
-/// saving up would. It writes nothing itself.
+/// saving up would. On a stage whose pieces move with time it holds each aim until the stage's clock
+/// since the ball was ready comes to a release frame at which the solver saw that aim clear (folded over
+/// the period where the stage repeats); where it does not repeat and the moments have passed, it restarts
+/// the stage with the in-play restart button. It writes nothing itself.
 /// </summary>
 public sealed class Autoplay
 {
     public const int MaxShots = 20;
+
+    /// <summary>Restarts of one visit, on a stage that does not repeat, before it gives up.</summary>
+    public const int MaxRestarts = 3;
 
     private const int LoadFrameLimit = PlayerHand.LoadFrameLimit;
     private const int ResultFrameLimit = 60 * 40;
 
     // What a visit needs of a solve: the aims to try, or why there are none. A whole result keeps every
     // sample of the grid and its heat map's data, and a long run visits every template.
-    private readonly Dictionary<StageTarget, (AimSample[] Aims, string? Fault)> _solved = new();
+    private readonly Dictionary<StageTarget, Solution> _solved = new();
+
+    /// <param name="Moments">For each aim, the release frames worth letting go at (empty on a still stage).</param>
+    private sealed record Solution(AimSample[] Aims, IReadOnlySet<int>[] Moments, StageMotion Motion, string? Fault);
     private readonly PlayerHand _hand;
 
     public Autoplay(GameHost host, ShotSolver solver)
@@ -86,6 +96,8 @@ public sealed class Autoplay
         var pressed = new List<string>();
         var bought = new List<string>();
         var rewards = new RewardHand(_hand, Press);
+        var released = new List<int>();
+        var restarts = 0;
 
         VisitRecord Done(bool cleared, string? failure)
         {
@@ -97,6 +109,8 @@ public sealed class Autoplay
                 Bought = bought,
                 Panels = rewards.Panels,
                 Won = rewards.Won,
+                Released = released,
+                Restarts = restarts,
             };
         }
 
@@ -110,7 +124,10 @@ public sealed class Autoplay
             var solved = Solver.Solve(target);
             var fault = solved.Error is not null ? $"{target} could not be solved: {solved.Error}"
                 : !solved.Solved ? $"no aim of {target}'s grid clears it" : null;
-            _solved[target] = solution = (solved.ClearingAims.Take(MaxShots).ToArray(), fault);
+            var aims = solved.ClearingAims.Take(MaxShots).ToArray();
+            var motion = solved.Plan?.Motion ?? StageMotion.Still;
+            var moments = aims.Select(a => motion.Moves ? ReleaseMoment.Preferred(solved.Moments(a)) : new HashSet<int>()).ToArray();
+            _solved[target] = solution = new Solution(aims, moments, motion, fault);
             // Each template is solved once a run: what the solver's games read for it is not wanted again.
             Solver.ForgetTemplates();
             Runtime.MakeCurrent(); // the solver's games ran on this thread too
@@ -118,18 +135,42 @@ public sealed class Autoplay
         if (solution.Fault is not null) return Done(false, solution.Fault);
 
         var (cannon, cursor) = PlayerCannon(session);
+        // The stage's clock runs from its first ball, title or not.
+        if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
+            return Done(false, "the cannon did not load its first ball");
+        var readyAt = _hand.Frames;
         if (!roulette && Shop(bought) is { } shopFault) return Done(false, shopFault);
         _hand.PressPlay(cannon);
 
         var cleared = false;
-        foreach (var aim in solution.Aims)
+        for (var i = 0; i < solution.Aims.Length; i++)
         {
+            var aim = solution.Aims[i];
+            var moment = solution.Motion.Moves ? new ReleaseMoment(_hand, solution.Motion, solution.Moments[i], readyAt) : null;
+            if (moment is { Comes: false })
+            {
+                // The stage does not come round again: start it over, as a player would, and wait anew.
+                if (++restarts > MaxRestarts) return Done(false, $"{target} was not cleared in {shots} shots and {MaxRestarts} restarts");
+                if (Restart(pressed) is { } restartFault) return Done(false, restartFault);
+                session = GameManager.Instance!;
+                (cannon, cursor) = PlayerCannon(session);
+                if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
+                    return Done(false, "the cannon did not load its first ball after the restart");
+                readyAt = _hand.Frames;
+                moment = new ReleaseMoment(_hand, solution.Motion, solution.Moments[i], readyAt);
+            }
             if (!WaitFor(() => cannon.ActiveBalls.Count > 0 && cannon.FireNext, LoadFrameLimit))
                 return Done(false, "the cannon did not load its next ball");
             var drag = AimDrag.For(cursor, aim.Offset);
             if (drag is not { } d) continue;
             var before = session.CountShootedBall;
-            _hand.Drag(cursor, d.From, d.To);
+            if (moment is null) _hand.Drag(cursor, d.From, d.To);
+            else
+            {
+                _hand.Drag(cursor, d.From, d.To, () => moment.IsNow, moment.MaxWait);
+                // The finger lifted in the frame the drag ended with; the solver counts to the frame before it.
+                released.Add(moment.Elapsed - 2);
+            }
             if (session.CountShootedBall == before) continue;
             shots++;
             if (!_hand.FollowShot(session, cannon.ActiveBalls[^1])) continue;
@@ -149,6 +190,17 @@ public sealed class Autoplay
         if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit))
             return Done(cleared, $"the next visit did not start after {string.Join(", ", pressed)}");
         return Done(cleared, null);
+    }
+
+    /// <summary>Taps the in-play restart button and waits for the stage to load again; null once it has.</summary>
+    private string? Restart(List<string> pressed)
+    {
+        var session = GameManager.Instance!;
+        var restart = Runtime.FindObjectOfType<BackTitleButtonAssistant>();
+        if (!WaitFor(() => Shown(restart) && !restart!.IsLockedTouch, LoadFrameLimit)) return "the restart button did not come up";
+        Press(restart!, pressed);
+        if (!WaitFor(() => !session.IsAlive() && GameManager.Instance is not null, ResultFrameLimit)) return "the stage did not start again after the restart";
+        return null;
     }
 
     /// <summary>Plays <paramref name="visits"/> visits; stops at the first that fails.</summary>

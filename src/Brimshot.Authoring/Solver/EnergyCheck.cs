@@ -7,6 +7,7 @@ using Brimshot.Game.App;
 using Brimshot.Game.Results;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
+using Brimshot.Game.Stages;
 using PhysicsApi = Brimshot.Engine.Physics.Physics;
 
 namespace Brimshot.Authoring.Solver;
@@ -19,6 +20,11 @@ namespace Brimshot.Authoring.Solver;
 /// done, however long it would roll. And a ball that has dropped below the lowest solid surface, or has
 /// flown out past the stage's edge and keeps going, has nothing left to bounce off on its way down to
 /// the kill volume.
+/// On a stage whose pieces move with time, and nothing else gives energy, a moving piece can still meet a
+/// ball that has slowed down anywhere it can roll, and lift or knock it on: a spent ball is not judged
+/// there. A ball below or beyond everything solid at every moment of the stage's motion has nothing
+/// left to meet, so the falls are still judged, against the solid shapes taken together over the moments
+/// the solver shoots at (<see cref="Widen"/>).
 /// </summary>
 public sealed class EnergyCheck
 {
@@ -45,16 +51,22 @@ public sealed class EnergyCheck
 
     private readonly float _gravity;
     private readonly float _rimHeight;
-    private readonly float _lowestSurface;
-    private readonly (float MinX, float MaxX, float MinZ, float MaxZ) _edges;
+    private float _lowestSurface;
+    private (float MinX, float MaxX, float MinZ, float MaxZ) _edges;
+    private readonly (int Layer, Vector3 Around, float Radius) _probe;
 
-    private EnergyCheck(float gravity, float rimHeight, (float Lowest, (float, float, float, float) Edges) solid)
+    private EnergyCheck(float gravity, float rimHeight, (float Lowest, (float, float, float, float) Edges) solid, bool judgesSpent, (int, Vector3, float) probe)
     {
         _gravity = gravity;
         _rimHeight = rimHeight;
         _lowestSurface = solid.Lowest;
         _edges = solid.Edges;
+        JudgesSpent = judgesSpent;
+        _probe = probe;
     }
+
+    /// <summary>Whether a ball without the energy to reach a rim is given up (not on a stage whose pieces move).</summary>
+    public bool JudgesSpent { get; }
 
     /// <summary>The lowest height the ball's centre must reach to clear.</summary>
     public float RimHeight => _rimHeight;
@@ -63,11 +75,12 @@ public sealed class EnergyCheck
     public float LowestBallHeight => _lowestSurface;
 
     /// <summary>The check for the stage loaded in <paramref name="runtime"/>; null when something there could give the ball energy.</summary>
-    public static EnergyCheck? For(GameRuntime runtime, StageTarget target)
+    /// <param name="moving">The stage's pieces move with time: the check judges falls only, and <see cref="Widen"/> takes in each moment.</param>
+    public static EnergyCheck? For(GameRuntime runtime, StageTarget target, bool moving = false)
     {
         if (target.IsRoulette) return null;
         var stage = GameManager.Instance?.Stage ?? runtime.FindObjectOfType<StageConfig>()?.SceneObject;
-        if (stage is null || !IsPassive(stage)) return null;
+        if (stage is null || !IsPassive(stage, moving)) return null;
         var ball = stage.GetComponentsInChildren<Ball>(includeInactive: true).FirstOrDefault();
         if (ball is null) return null;
         var radius = ball.GetComponent<SphereCollider>() is { } s ? s.Radius * ball.Transform.LossyScale.X : 0f;
@@ -75,7 +88,16 @@ public sealed class EnergyCheck
         foreach (var glass in stage.GetComponentsInChildren<BowlObject>(includeInactive: true))
             rim = MathF.Min(rim, RimTop(glass) - radius);
         if (!float.IsFinite(rim)) return null;
-        return new EnergyCheck(PhysicsApi.Gravity.Length(), rim, SolidShapes(ball.SceneObject.Layer, ball.Transform.Position, radius));
+        var probe = (ball.SceneObject.Layer, ball.Transform.Position, radius);
+        return new EnergyCheck(PhysicsApi.Gravity.Length(), rim, SolidShapes(probe.Layer, probe.Position, radius), !moving, probe);
+    }
+
+    /// <summary>Takes in the solid shapes as they stand now, so a fall is only judged below and beyond them too.</summary>
+    public void Widen()
+    {
+        var (lowest, (minX, maxX, minZ, maxZ)) = SolidShapes(_probe.Layer, _probe.Around, _probe.Radius);
+        _lowestSurface = MathF.Min(_lowestSurface, lowest);
+        _edges = (MathF.Min(_edges.MinX, minX), MathF.Max(_edges.MaxX, maxX), MathF.Min(_edges.MinZ, minZ), MathF.Max(_edges.MaxZ, maxZ));
     }
 
     public enum Verdict { Open, Spent, Fell }
@@ -91,7 +113,7 @@ public sealed class EnergyCheck
         // Past an edge and moving away: gravity and drag never turn a ball's way across the floor.
         if ((p.X < _edges.MinX && v.X <= 0f) || (p.X > _edges.MaxX && v.X >= 0f) || (p.Z < _edges.MinZ && v.Z <= 0f) || (p.Z > _edges.MaxZ && v.Z >= 0f))
             return Verdict.Fell;
-        return CanReachGlass(ball) ? Verdict.Open : Verdict.Spent;
+        return !JudgesSpent || CanReachGlass(ball) ? Verdict.Open : Verdict.Spent;
     }
 
     /// <summary>Whether the ball still holds the energy to lift its centre to the rim.</summary>
@@ -107,11 +129,16 @@ public sealed class EnergyCheck
         return ball.Transform.Position.Y + rise + HeightSlack >= _rimHeight;
     }
 
-    private static bool IsPassive(SceneObject stage)
+    /// <summary>Scripts that only give blocks the theme's materials.</summary>
+    private static readonly HashSet<Type> ThemeOnly = [typeof(Stage4), typeof(Stage6), typeof(Stage10)];
+
+    private static bool IsPassive(SceneObject stage, bool moving)
     {
         var cannons = 0;
         foreach (var c in stage.GetComponentsInChildren<Component>(includeInactive: true))
         {
+            // A piece that moves with time only counts against a check that judges spent balls.
+            if (moving && (c is Tweener || ThemeOnly.Contains(c.GetType()) || c is ITimedPiece { Timing.Moves: true })) continue;
             switch (c)
             {
                 case CannonController:

@@ -6,7 +6,8 @@ namespace Brimshot.Authoring.Solver;
 /// A small picture of a stage's aim space as the player sees it from behind the cannon: ahead is up, the
 /// ball in the middle, one square per cell of the grid coloured by the shot at its centre — green where
 /// it clears, grey where it misses, dark red where the cannon would not fire — the cells looked at again
-/// split into the small squares of their finer aims, and the best aim ringed in yellow.
+/// split into the small squares of their finer aims, and the best aim ringed in yellow. On a stage whose
+/// pieces move with time a square's colour runs from grey to green with the share of its moments that clear.
 /// </summary>
 public static class HeatMap
 {
@@ -25,19 +26,20 @@ public static class HeatMap
         var grid = result.Grid ?? throw new ArgumentException("the stage was not solved", nameof(result));
         var size = grid.Size * CellPixels;
         var rgba = new byte[size * size * 4];
+        var byAim = result.Samples.GroupBy(s => (s.Aim, s.Offset)).ToDictionary(g => g.Key, g => g.Select(s => s.Outcome).ToArray());
         for (var row = 0; row < grid.Size; row++)
             for (var col = 0; col < grid.Size; col++)
             {
                 var aim = grid.AimAt(col, row);
-                var colour = aim < 0 ? Outside : Colour(result.Outcomes[aim]);
+                var colour = aim < 0 ? Outside : Colour(byAim[((aim, null), grid.Offset(aim))]);
                 // Ahead (+z, the last row) at the top of the picture.
                 Fill(rgba, size, col * CellPixels, (grid.Size - 1 - row) * CellPixels, CellPixels, colour, inset: aim < 0 ? 0 : 1);
             }
-        foreach (var sample in result.Samples)
+        foreach (var sample in result.Samples.DistinctBy(s => (s.Aim, s.Offset)))
             if (sample.Fine is not null)
             {
                 var (left, top, side) = Square(result, sample);
-                Fill(rgba, size, left, top, side, Colour(sample.Outcome), inset: 0);
+                Fill(rgba, size, left, top, side, Colour(byAim[(sample.Aim, sample.Offset)]), inset: 0);
             }
         if (result.Best is { } best)
         {
@@ -64,7 +66,17 @@ public static class HeatMap
         return (left + fine / 2 * side, top + (fine - 1 - fine / 2) * side, side);
     }
 
-    private static byte[] Colour(ShotOutcome o) => o.Cleared ? Clears : o.End == ShotEnd.NotFired ? NoShot : Misses;
+    /// <summary>The colour of an aim's shots at its moments: its share that clears between grey and green, dark red when none fired.</summary>
+    private static byte[] Colour(ShotOutcome[] shots)
+    {
+        var cleared = shots.Count(o => o.Cleared);
+        if (cleared == 0) return shots.All(o => o.End == ShotEnd.NotFired) ? NoShot : Misses;
+        if (cleared == shots.Length) return Clears;
+        var t = (float)cleared / shots.Length;
+        var mixed = new byte[4];
+        for (var i = 0; i < 4; i++) mixed[i] = (byte)MathF.Round(Misses[i] + (Clears[i] - Misses[i]) * t);
+        return mixed;
+    }
 
     public static void Write(SolveResult result, string path)
     {

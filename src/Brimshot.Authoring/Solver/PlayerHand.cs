@@ -16,6 +16,7 @@ public sealed class PlayerHand(GameHost host)
 {
     /// <summary>Frames the pointer takes to travel from press to release, and the longest it holds still for the cursor to settle.</summary>
     public const int MoveFrames = 10;
+
     public const int MaxHoldFrames = 120;
     private const float SettledDistance = 1e-4f;
 
@@ -61,9 +62,11 @@ public sealed class PlayerHand(GameHost host)
 
     /// <summary>
     /// A finger's drag: down, a straight move, a rest until the cursor has settled, up. Returns where the
-    /// cursor stood when the finger lifted.
+    /// cursor stood when the finger lifted. With <paramref name="letGo"/>, the finger holds the settled aim
+    /// until it says the moment has come, at most <paramref name="maxWaitFrames"/> frames (a player waiting
+    /// for the moment on a moving stage).
     /// </summary>
-    public Vector3 Drag(CursorNew cursor, Vector2 from, Vector2 to)
+    public Vector3 Drag(CursorNew cursor, Vector2 from, Vector2 to, Func<bool>? letGo = null, int maxWaitFrames = 0)
     {
         Press(from);
         Slide(from, to, MoveFrames);
@@ -75,6 +78,7 @@ public sealed class PlayerHand(GameHost host)
             if (Vector3.Distance(now, last) < SettledDistance) break;
             last = now;
         }
+        for (var i = 0; letGo is not null && i < maxWaitFrames && !letGo() && !Runtime.IsQuitting; i++) Step();
         var settled = cursor.Transform.Position;
         Release(to);
         // The cannon interface may take the release in the frame after the cursor saw it.

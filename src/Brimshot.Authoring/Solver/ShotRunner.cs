@@ -9,6 +9,7 @@ using Brimshot.Game.App;
 using Brimshot.Game.Roulette;
 using Brimshot.Game.Session;
 using Brimshot.Game.Shooting;
+using Brimshot.Game.Stages;
 
 namespace Brimshot.Authoring.Solver;
 
@@ -71,14 +72,34 @@ public sealed class ShotRunner
         _checked = null;
     }
 
-    /// <summary>Loads a fresh copy of <paramref name="target"/> and reads what every shot at it needs to know.</summary>
-    public StagePlan Inspect(StageTarget target)
+    /// <summary>
+    /// Loads a fresh copy of <paramref name="target"/> and reads what every shot at it needs to know. A stage
+    /// whose pieces move with time is run on through <paramref name="releaseTimes"/> moments spread over its
+    /// motion, reading the glasses' openings at each and the solid shapes for the energy check.
+    /// </summary>
+    public StagePlan Inspect(StageTarget target, int releaseTimes = 1)
     {
         var (cannon, face) = Load(target);
         var cursor = face.targetCursor!;
-        return new StagePlan(target, cursor.MaxRadius, cursor.ballPoint?.Position ?? cursor.Transform.Position, face.initialFireAngle, EnergyCheck.For(Runtime, target))
+        var stage = GameManager.Instance?.Stage ?? _handPlaced;
+        var motion = stage is null || target.IsRoulette ? StageMotion.Still : StageMotion.Of(stage);
+        var energy = EnergyCheck.For(Runtime, target, motion.Moves);
+        var openings = Openings(cannon);
+        var frames = motion.ReleaseFrames(releaseTimes);
+        var byFrame = new Dictionary<int, IReadOnlyList<GlassOpening>>();
+        var at = 0;
+        foreach (var frame in frames)
         {
-            Openings = Openings(cannon),
+            for (; at < frame; at++) Step();
+            byFrame[frame] = frame == 0 ? openings : Openings(cannon);
+            if (frame > 0) energy?.Widen();
+        }
+        return new StagePlan(target, cursor.MaxRadius, cursor.ballPoint?.Position ?? cursor.Transform.Position, face.initialFireAngle, energy)
+        {
+            Openings = openings,
+            Motion = motion,
+            ReleaseFrames = frames,
+            OpeningsByFrame = byFrame,
         };
     }
 
@@ -93,8 +114,12 @@ public sealed class ShotRunner
         return openings;
     }
 
-    /// <summary>Loads a fresh copy of the plan's stage, fires at <paramref name="offset"/> from the ball and plays the shot out.</summary>
-    public ShotOutcome Shoot(StagePlan plan, Vector3 offset, ShotLimits? limits = null)
+    /// <summary>
+    /// Loads a fresh copy of the plan's stage, lets it run on <paramref name="releaseFrame"/> frames once the
+    /// ball is ready (a player waiting for the moment), fires at <paramref name="offset"/> from the ball and
+    /// plays the shot out.
+    /// </summary>
+    public ShotOutcome Shoot(StagePlan plan, Vector3 offset, ShotLimits? limits = null, int releaseFrame = 0)
     {
         limits ??= ShotLimits.Default;
         var target = plan.Target;
@@ -102,6 +127,7 @@ public sealed class ShotRunner
 
         var session = GameManager.Instance!;
         session.gameState = GameManager.GameState.Playing;
+        for (var i = 0; i < releaseFrame; i++) Step();
         var ball = cannon.ActiveBalls[^1];
         var shotsBefore = session.CountShootedBall;
         var contacts = ball.SceneObject.AddComponent<ShotContacts>();

@@ -8,7 +8,9 @@ namespace Brimshot.Authoring.Solver;
 /// spread over worker threads. First every aim of the grid; the regions that clear are often smaller
 /// than a cell, so then the cells whose shots came nearest a glass are played again on a finer grid.
 /// A worker keeps one game and reloads the stage for every shot; games share nothing, so the outcome of
-/// an aim does not depend on which worker played it or what it played before.
+/// an aim does not depend on which worker played it or what it played before. On a stage whose pieces
+/// move with time every aim is played at each of the plan's release frames, a player's wait for the
+/// moment; a still stage is played at once only.
 /// </summary>
 public sealed class ShotSolver
 {
@@ -33,7 +35,7 @@ public sealed class ShotSolver
         AimGrid grid;
         try
         {
-            plan = Runner(0).Inspect(target);
+            plan = Runner(0).Inspect(target, Options.ReleaseTimes);
             grid = new AimGrid(plan.Radius, Options.GridSize);
         }
         catch (Exception e)
@@ -42,11 +44,11 @@ public sealed class ShotSolver
         }
 
         var busy = 0.0;
-        var coarse = Enumerable.Range(0, grid.Count).Select(a => (grid.Offset(a), a, ((int, int)?)null)).ToArray();
+        var coarse = AtEachMoment(plan, Enumerable.Range(0, grid.Count).Select(a => (grid.Offset(a), a, ((int, int)?)null))).ToArray();
         var first = Play(plan, coarse, ref busy, out var fault);
         if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
 
-        var finer = FinerAims(grid, first).ToArray();
+        var finer = AtEachMoment(plan, FinerAims(grid, first)).ToArray();
         var second = Play(plan, finer, ref busy, out fault);
         if (fault is not null) return SolveResult.Failed(target, Describe(fault), clock.Elapsed);
 
@@ -55,23 +57,35 @@ public sealed class ShotSolver
 
         return new SolveResult(plan, grid, Options.RefineSize, [.. first, .. second], clock.Elapsed, busy)
         {
-            OpeningSamples = onOpenings.Where(s => plan.Openings.Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
+            OpeningSamples = onOpenings.Where(s => plan.OpeningsAt(s.ReleaseFrame).Any(o => o.Holds(s.Outcome.Mark))).ToArray(),
         };
     }
 
-    /// <summary>Marks over every glass opening within the stage's reach: the aims a player takes who puts the mark on the glass.</summary>
-    private static IEnumerable<(Vector3, int, (int, int)?)> OpeningAims(StagePlan plan)
+    /// <summary>Every aim at every release frame of the plan, the moments of one aim together.</summary>
+    private static IEnumerable<(Vector3, int, (int, int)?, int)> AtEachMoment(StagePlan plan, IEnumerable<(Vector3 Offset, int Cell, (int, int)? Fine)> aims)
     {
-        foreach (var opening in plan.Openings)
-            foreach (var mark in opening.Marks())
-            {
-                var offset = (mark - plan.BallPosition) with { Y = 0f };
-                if (offset.Length() <= plan.Radius) yield return (offset, -1, null);
-            }
+        foreach (var (offset, cell, fine) in aims)
+            foreach (var frame in plan.ReleaseFrames)
+                yield return (offset, cell, fine, frame);
+    }
+
+    /// <summary>
+    /// Marks over every glass opening within the stage's reach, at each release frame over the openings as
+    /// they stand then: the aims a player takes who puts the mark on the glass.
+    /// </summary>
+    private static IEnumerable<(Vector3, int, (int, int)?, int)> OpeningAims(StagePlan plan)
+    {
+        foreach (var frame in plan.ReleaseFrames)
+            foreach (var opening in plan.OpeningsAt(frame))
+                foreach (var mark in opening.Marks())
+                {
+                    var offset = (mark - plan.BallPosition) with { Y = 0f };
+                    if (offset.Length() <= plan.Radius) yield return (offset, -1, null, frame);
+                }
     }
 
     /// <summary>Plays every aim of <paramref name="aims"/> across the workers; the samples come back in the order given.</summary>
-    private AimSample[] Play(StagePlan plan, (Vector3 Offset, int Cell, (int, int)? Fine)[] aims, ref double workerSeconds, out Exception? fault)
+    private AimSample[] Play(StagePlan plan, (Vector3 Offset, int Cell, (int, int)? Fine, int ReleaseFrame)[] aims, ref double workerSeconds, out Exception? fault)
     {
         var samples = new AimSample[aims.Length];
         var next = -1;
@@ -87,8 +101,8 @@ public sealed class ShotSolver
                 started = Stopwatch.GetTimestamp();
                 for (var i = Interlocked.Increment(ref next); i < aims.Length && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
                 {
-                    var (offset, cell, fine) = aims[i];
-                    samples[i] = new AimSample(offset, runner.Shoot(plan, offset, Options.Limits), cell, fine);
+                    var (offset, cell, fine, frame) = aims[i];
+                    samples[i] = new AimSample(offset, runner.Shoot(plan, offset, Options.Limits, frame), cell, fine, frame);
                 }
             }
             catch (Exception e)
@@ -102,14 +116,20 @@ public sealed class ShotSolver
         return samples;
     }
 
-    /// <summary>A finer grid over each cell whose shot came nearest a glass, inside the radius and without the cell's own centre.</summary>
+    /// <summary>
+    /// A finer grid over each cell whose shots came nearest a glass (at any of its moments), inside the
+    /// radius and without the cell's own centre.
+    /// </summary>
     private IEnumerable<(Vector3, int, (int, int)?)> FinerAims(AimGrid grid, AimSample[] coarse)
     {
         var n = Options.RefineSize;
         if (n < 2) yield break;
-        var cells = Enumerable.Range(0, coarse.Length)
-            .Where(a => float.IsFinite(coarse[a].Outcome.Closest))
-            .OrderBy(a => coarse[a].Outcome.Closest)
+        var closest = new float[grid.Count];
+        Array.Fill(closest, float.PositiveInfinity);
+        foreach (var s in coarse) closest[s.Cell] = MathF.Min(closest[s.Cell], s.Outcome.Closest);
+        var cells = Enumerable.Range(0, grid.Count)
+            .Where(a => float.IsFinite(closest[a]))
+            .OrderBy(a => closest[a])
             .ThenBy(a => a)
             .Take(Options.RefinedCells);
         foreach (var cell in cells)

@@ -24,6 +24,15 @@ public sealed record VisitRecord(int Stage, int? Template, bool Roulette, int Sh
     /// <summary>The reward panels that came up after the stage, in order ("prize room", "lucky box", "hint box", "special item").</summary>
     public IReadOnlyList<string> Panels { get; init; } = [];
 
+    /// <summary>
+    /// On a stage whose pieces move with time, for each shot the frames since the ball was ready at which
+    /// the finger lifted (the solver's count: the ball's first frame not counted); empty on a still stage.
+    /// </summary>
+    public IReadOnlyList<int> Released { get; init; } = [];
+
+    /// <summary>Times the stage was started over with the in-play restart button, the moments having passed.</summary>
+    public int Restarts { get; init; }
+
     /// <summary>What they paid, as "coins 150", "hints 3", "ball 20", "glass 12" or "keys 3".</summary>
     public IReadOnlyList<string> Won { get; init; } = [];
 }

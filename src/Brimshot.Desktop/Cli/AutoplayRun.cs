@@ -69,5 +69,7 @@ internal static class AutoplayRun
         bought = v.Bought,
         panels = v.Panels,
         won = v.Won,
+        released = v.Released,
+        restarts = v.Restarts,
     });
 }

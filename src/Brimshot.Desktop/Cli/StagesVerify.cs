@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Brimshot.Authoring.Solver;
+using Brimshot.Game.Stages;
 
 namespace Brimshot.Desktop.Cli;
 
@@ -103,13 +104,29 @@ internal static class StagesVerify
         var aims = string.Create(inv, $"{r.ClearingCount}/{r.Shots} aims ({r.DirectCount} plain lobs) {r.SuccessFraction * 100:0.00}%");
         if (!r.Solved) return string.Create(inv, $"{r.Target} FAILED {aims}: no aim clears it");
         var best = r.BestOffset!.Value;
-        return string.Create(inv, $"{r.Target} ok {aims} marks on the glass {MarksCaught(r)} best ({best.X:0.0}, {best.Z:0.0}) {r.Elapsed.TotalSeconds:0.0} s");
+        var moving = r.Moving ? $" {Timing(r)}" : "";
+        return string.Create(inv, $"{r.Target} ok {aims} marks on the glass {MarksCaught(r)} best ({best.X:0.0}, {best.Z:0.0}){moving} {r.Elapsed.TotalSeconds:0.0} s");
     }
 
-    /// <summary>How many of the marks put on a glass's opening were caught, or "none" where no mark can be put there.</summary>
+    /// <summary>A moving stage's motion, its moments and when the best aim clears: <c>moves (repeats every 7.5 s) at 12 moments, best clears at 5/12: 0.6 s, 1.2 s, …</c>.</summary>
+    public static string Timing(SolveResult r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var frames = r.Plan!.ReleaseFrames;
+        var at = r.BestReleaseFrames;
+        return string.Create(inv, $"moves ({r.Plan.Motion}) at {frames.Count} moments, best clears at {at.Count}/{frames.Count}: {Seconds(at)}");
+    }
+
+    private static string Seconds(IEnumerable<int> frames) =>
+        string.Join(", ", frames.Select(f => string.Create(CultureInfo.InvariantCulture, $"{f / 60.0:0.0#} s")));
+
+    /// <summary>
+    /// How many of the marks put on a glass's opening were caught, or "none" where no mark can be put there;
+    /// on a moving stage over the moments the way to a glass is open (some mark is caught then).
+    /// </summary>
     public static string MarksCaught(SolveResult r) => r.OpeningSamples.Count == 0
         ? "none"
-        : string.Create(CultureInfo.InvariantCulture, $"{r.OpeningSamples.Count(s => s.Outcome.Cleared)}/{r.OpeningSamples.Count} caught");
+        : string.Create(CultureInfo.InvariantCulture, $"{r.OpenMomentSamples.Count(s => s.Outcome.Cleared)}/{r.OpenMomentSamples.Count} caught");
 
     private static string Markdown(IReadOnlyList<SolveResult> results, SolverOptions options, string heatMaps, string reportPath)
     {
@@ -149,8 +166,26 @@ internal static class StagesVerify
             }
             var best = r.BestOffset is { } b ? string.Create(inv, $"({b.X:0.0}, {b.Z:0.0})") : "none";
             var around = string.Create(inv, $"{r.BestScore * 100:0}%");
-            var marks = r.OpeningCaughtShare is { } share ? string.Create(inv, $"{MarksCaught(r).Replace(" caught", "")} ({share * 100:0}%)") : "none";
+            var marks = r.OpenMomentCaughtShare is { } share ? string.Create(inv, $"{MarksCaught(r).Replace(" caught", "")} ({share * 100:0}%)") : "none";
             sb.AppendLine(string.Create(inv, $"| {r.Target} | {stage} | {r.ClearingCount}/{r.Shots} | {r.DirectCount} | {r.SuccessFraction * 100:0.00}% | {marks} | {best} | {around} | {r.Elapsed.TotalSeconds:0.0} s | ![{r.Target}]({relative}/{r.Target}.png) |"));
+        }
+        var moving = results.Where(r => r.Moving).ToList();
+        if (moving.Count > 0)
+        {
+            sb.AppendLine();
+            sb.AppendLine("## Moving stages");
+            sb.AppendLine();
+            sb.AppendLine(string.Create(inv, $"A stage whose pieces move with time (found from its pieces: looping tweens, scripts, tweens that play on their own and carry something solid) is played at {options.ReleaseTimes} release times spread evenly over its period, or over its first {StageMotion.SearchSeconds:0} s where it has none worth waiting for: the stage runs on that long once the ball is ready before the finger lifts. Above, its aims count every (aim, time) pair and its success is the share of pairs that clear; its best aim is the aim that clears at the largest share of the times (then by the pairs round it); its marks on the glass are counted at the times the way to a glass is open, those at which some mark is caught. Its heat map colours each square from grey to green by the share of its times that clear."));
+            sb.AppendLine();
+            sb.AppendLine("| template | motion | times | success over (aim, time) | best aim clears at | marks at open times |");
+            sb.AppendLine("| --- | --- | ---: | ---: | --- | ---: |");
+            foreach (var r in moving)
+            {
+                var frames = r.Plan!.ReleaseFrames;
+                var at = r.BestReleaseFrames;
+                var marks = r.OpenMomentCaughtShare is { } share ? string.Create(inv, $"{MarksCaught(r).Replace(" caught", "")} ({share * 100:0}%)") : "none";
+                sb.AppendLine(string.Create(inv, $"| {r.Target} | {r.Plan.Motion} | {frames.Count} | {r.SuccessFraction * 100:0.00}% | {at.Count}/{frames.Count} ({Seconds(at)}) | {marks} |"));
+            }
         }
         var failed = results.Count(r => !r.Solved);
         sb.AppendLine();

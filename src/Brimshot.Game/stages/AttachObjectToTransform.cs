@@ -9,7 +9,7 @@ namespace Brimshot.Game.Stages;
 /// is claimed (one claim for all carriers, until that carrier is disabled); once the glass has caught it —
 /// its collider switched off — the ball is held just below this object.
 /// </summary>
-public sealed class AttachObjectToTransform : Component, ITriggerEnterHandler
+public sealed class AttachObjectToTransform : Component, ITriggerEnterHandler, ITimedPiece
 {
     public const string BallName = "Ball";
     public static readonly Vector3 Offset = new(0f, -5f, 0f);
@@ -23,6 +23,9 @@ public sealed class AttachObjectToTransform : Component, ITriggerEnterHandler
         get => GameRuntime.Current.Statics<Claim>().Taken;
         set => GameRuntime.Current.Statics<Claim>().Taken = value;
     }
+
+    /// <summary>It goes where its glass is taken; what takes the glass tells the time.</summary>
+    public PieceTiming Timing => PieceTiming.Still;
 
     public void OnTriggerEnter(Collider other)
     {

@@ -5,11 +5,14 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A button the first thing to touch presses: it sinks and moves what it operates, once per stage.</summary>
-public sealed class CylinderButton : Component, ICollisionEnterHandler
+public sealed class CylinderButton : Component, ICollisionEnterHandler, ITimedPiece
 {
     public TweenPosition? myTweenPos;
     public TweenPosition? targetTweenPos;
     public bool IsPressed;
+
+    /// <summary>It moves on a touch, never with time.</summary>
+    public PieceTiming Timing => PieceTiming.Still;
 
     public void OnCollisionEnter(Collision collision)
     {

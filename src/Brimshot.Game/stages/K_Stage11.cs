@@ -5,7 +5,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A lift that rises, comes down, then shuttles to its next stop; frozen once the ball is caught.</summary>
-public sealed class K_Stage11 : Component
+public sealed class K_Stage11 : Component, ITimedPiece
 {
     public const float ShuttleSeconds = 0.75f;
 
@@ -14,6 +14,11 @@ public sealed class K_Stage11 : Component
     public SceneObject? mainObject;
     public int positionIndex;
     public bool forceStop;
+
+    /// <summary>Up, down and on to the next stop; round again once every stop has been visited.</summary>
+    public PieceTiming Timing => forceStop || (parentUpDown is null && mainObject is null)
+        ? PieceTiming.Still
+        : PieceTiming.Repeating(Math.Max(1, TargetList.Count) * (2f * (parentUpDown?.Duration ?? 0f) + 1.6f + 0.85f));
 
     protected override void Start() => StartRoutine(LoopAction());
 

@@ -5,7 +5,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Doors that open and close twice between each move of the cup; the cup freezes at the catch, the doors go on.</summary>
-public sealed class K_Stage12 : Component
+public sealed class K_Stage12 : Component, ITimedPiece
 {
     public const float CupHold = 1.5f;
 
@@ -13,6 +13,11 @@ public sealed class K_Stage12 : Component
     public TweenPosition? right;
     public TweenPosition? cup;
     public bool forceStop;
+
+    /// <summary>Two openings of the doors and one move of the cup each way.</summary>
+    public PieceTiming Timing => left is null && right is null && cup is null
+        ? PieceTiming.Still
+        : PieceTiming.Repeating(2f * (2f * (left?.Duration ?? 0f) + 1f + CupHold));
 
     protected override void Start() => StartRoutine(LoopAction());
 

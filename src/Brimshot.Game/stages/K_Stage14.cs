@@ -3,7 +3,7 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A conveyor of objects sliding toward the cannon; one that passes the nearest end goes round to 50 behind the last.</summary>
-public sealed class K_Stage14 : Component
+public sealed class K_Stage14 : Component, ITimedPiece
 {
     public const float Spacing = 50f;
 
@@ -11,6 +11,9 @@ public sealed class K_Stage14 : Component
     public float maxZ = 125f;
     public float minZ = -75f;
     public float speed;
+
+    /// <summary>Objects laid out <see cref="Spacing"/> apart look the same each time the belt has run that far.</summary>
+    public PieceTiming Timing => MovingObjects.Count == 0 || speed == 0f ? PieceTiming.Still : PieceTiming.Repeating(Spacing / MathF.Abs(speed));
 
     protected override void Start()
     {

@@ -6,7 +6,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Two pillars that grow and shrink in turn, lifting the glass on top by 9 a step; frozen once the ball is caught.</summary>
-public sealed class K_Stage16 : Component
+public sealed class K_Stage16 : Component, ITimedPiece
 {
     public const float MoveSeconds = 0.75f;
     public const float StepSeconds = MoveSeconds + 2f;
@@ -17,6 +17,9 @@ public sealed class K_Stage16 : Component
     public SceneObject? GreenObject;
     public SceneObject? GlassObject;
     public bool forceStop;
+
+    /// <summary>A first wait of 2 s, then four steps, and round again.</summary>
+    public PieceTiming Timing => forceStop ? PieceTiming.Still : PieceTiming.Repeating(2f + 4f * StepSeconds);
 
     protected override void Start() => StartRoutine(LoopAction());
 

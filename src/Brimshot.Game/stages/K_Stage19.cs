@@ -4,7 +4,7 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Rings that light from the middle outward in pulses, with a rest after each full set.</summary>
-public sealed class K_Stage19 : Component
+public sealed class K_Stage19 : Component, ITimedPiece
 {
     public const float PulseSeconds = 0.5f;
     public const float RestSeconds = 1.25f;
@@ -12,6 +12,18 @@ public sealed class K_Stage19 : Component
     public List<SceneObject?> CircleList = new();
     public int ActiveIndex = 3;
     public int[] ActiveList = [1, 2, 3, 2, 1, 0];
+
+    /// <summary>The first set starts at step 3, every later one at step 2, each ending in the rest.</summary>
+    public PieceTiming Timing
+    {
+        get
+        {
+            if (CircleList.Count == 0 || ActiveList.Length == 0) return PieceTiming.Still;
+            var from = Math.Min(2, ActiveList.Length - 1);
+            var first = Math.Max(1, ActiveList.Length - 3) * PulseSeconds + RestSeconds;
+            return PieceTiming.Repeating((ActiveList.Length - from) * PulseSeconds + RestSeconds, first);
+        }
+    }
 
     protected override void Start()
     {

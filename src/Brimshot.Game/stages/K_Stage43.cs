@@ -4,7 +4,7 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A staircase rising away from the cannon; a step past the far end comes round below the first, (0, 5, 10) lower and nearer.</summary>
-public sealed class K_Stage43 : Component
+public sealed class K_Stage43 : Component, ITimedPiece
 {
     public const float Speed = 5f;
     public static readonly Vector3 StepBack = new(0f, 5f, 10f);
@@ -12,6 +12,9 @@ public sealed class K_Stage43 : Component
     public List<SceneObject?> FloorList = new();
     public Vector3 minPos;
     public float maxZ;
+
+    /// <summary>The stairs look the same each time they have climbed one step.</summary>
+    public PieceTiming Timing => FloorList.Count == 0 ? PieceTiming.Still : PieceTiming.Repeating(StepBack.Z / Speed);
 
     protected override void Start()
     {

@@ -4,13 +4,15 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Stages;
 
 /// <summary>One glass of several shown at a time, hopping to the next every 4.5 s; it stays once the ball is caught.</summary>
-public sealed class K_Stage50 : Component
+public sealed class K_Stage50 : Component, ITimedPiece
 {
     public const float HalfStay = 2.25f;
 
     public List<SceneObject?> GlassList = new();
     public int activeIdx;
     public bool forceStop;
+
+    public PieceTiming Timing => forceStop || GlassList.Count < 2 ? PieceTiming.Still : PieceTiming.Repeating(2f * HalfStay * GlassList.Count);
 
     protected override void Start()
     {

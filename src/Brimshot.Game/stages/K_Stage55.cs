@@ -5,7 +5,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Three bars that move in turn and a gate that opens after them, after a random wait; then all go back at once.</summary>
-public sealed class K_Stage55 : Component
+public sealed class K_Stage55 : Component, ITimedPiece
 {
     public const float OpenHold = 1.5f;
 
@@ -13,6 +13,9 @@ public sealed class K_Stage55 : Component
     public TweenPosition? tw2;
     public TweenPosition? tw3;
     public TweenRotation? twOpen;
+
+    /// <summary>Each round starts after a random wait: it never repeats itself.</summary>
+    public PieceTiming Timing => tw1 is null && tw2 is null && tw3 is null && twOpen is null ? PieceTiming.Still : PieceTiming.Unending;
 
     protected override void Start() => StartRoutine(LoopAction());
 

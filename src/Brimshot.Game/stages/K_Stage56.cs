@@ -6,7 +6,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Two paddles that swing out to their targets and back, every 3.75 s.</summary>
-public sealed class K_Stage56 : Component
+public sealed class K_Stage56 : Component, ITimedPiece
 {
     public const float SwingSeconds = 0.25f;
 
@@ -18,6 +18,8 @@ public sealed class K_Stage56 : Component
     public TweenRotation? yellowTw;
     public Vector3 RedPos;
     public Vector3 YellowPos;
+
+    public PieceTiming Timing => red is null && yellow is null ? PieceTiming.Still : PieceTiming.Repeating(1.5f + 1.75f + SwingSeconds);
 
     protected override void Start()
     {

@@ -4,7 +4,7 @@ using Brimshot.Engine.Scenes;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A fast conveyor of floors toward the cannon; a floor past the near end comes round 32 behind the last.</summary>
-public sealed class K_Stage71 : Component
+public sealed class K_Stage71 : Component, ITimedPiece
 {
     public const float Speed = 12f;
     public const float Spacing = 32f;
@@ -12,6 +12,9 @@ public sealed class K_Stage71 : Component
     public List<SceneObject?> FloorList = new();
     public Vector3 maxPos;
     public float minZ;
+
+    /// <summary>The floors look the same each time the belt has run one spacing.</summary>
+    public PieceTiming Timing => FloorList.Count == 0 ? PieceTiming.Still : PieceTiming.Repeating(Spacing / Speed);
 
     protected override void Start()
     {

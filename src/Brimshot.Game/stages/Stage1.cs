@@ -7,7 +7,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>Two sliding bridges that open in opposite directions every few seconds, alternating sides; themed blocks.</summary>
-public sealed class Stage1 : Component
+public sealed class Stage1 : Component, ITimedPiece
 {
     public const float Slide = 7.5f;
     public const float MoveSeconds = 0.75f;
@@ -26,6 +26,9 @@ public sealed class Stage1 : Component
     public List<Material?> Block3MaterialList = new();
     public List<MeshRenderer?> meshFix = new();
     public List<Material?> meshFixMaterial = new();
+
+    /// <summary>A round is the wait and the way out (the next wait covers the way back); the sides swap each round.</summary>
+    public PieceTiming Timing => bridge1 is null && bridge2 is null ? PieceTiming.Still : PieceTiming.Repeating(2f * (delayTime + MoveSeconds));
 
     protected override void Start()
     {

@@ -6,7 +6,7 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A block that sinks out of the way and rises again, over and over.</summary>
-public sealed class Stage3 : Component
+public sealed class Stage3 : Component, ITimedPiece
 {
     public const float MoveSeconds = 0.75f;
     public const float HoldSeconds = 1.5f;
@@ -14,6 +14,8 @@ public sealed class Stage3 : Component
 
     public SceneObject? movingObject;
     public float delayTime = 2f;
+
+    public PieceTiming Timing => movingObject is null ? PieceTiming.Still : PieceTiming.Repeating(delayTime + HoldSeconds);
 
     protected override void Start() => StartRoutine(MoveBridge(delayTime));
 

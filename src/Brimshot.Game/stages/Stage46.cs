@@ -9,7 +9,7 @@ namespace Brimshot.Game.Stages;
 /// A carousel of four objects on four points: each move sends every object on to the next point, and after
 /// four moves all are home. Frozen where they are once the ball is caught.
 /// </summary>
-public sealed class Stage46 : Component
+public sealed class Stage46 : Component, ITimedPiece
 {
     public float moveduration;
     public float delaytime;
@@ -21,6 +21,15 @@ public sealed class Stage46 : Component
     public int[] StepIdx3 = [3, 0, 1, 2];
     public int[] StepIdx4 = [0, 1, 2, 3];
     public bool forceStop;
+
+    /// <summary>
+    /// Moves fall at the first wait plus 0, ½, 1 and 1½ times the later wait, a round every 2½ later waits;
+    /// the first wait may be longer than the later one, and before its first move the carousel stands as it does at
+    /// the end of a round, so it repeats from the start unless that first wait is the longer.
+    /// </summary>
+    public PieceTiming Timing => forceStop || !MovingObject.Any(o => o.IsAlive())
+        ? PieceTiming.Still
+        : PieceTiming.Repeating(2.5f * delaytime, delayStart - delaytime + moveduration);
 
     protected override void Start()
     {

@@ -10,7 +10,7 @@ namespace Brimshot.Game.Stages;
 /// The relay: on the catch plate's collider, the first ball to arrive is taken, set on the automatic
 /// cannon and fired on at that cannon's fixed target; the plate takes the next ball a second later.
 /// </summary>
-public sealed class Stage5 : Component, ICollisionEnterHandler
+public sealed class Stage5 : Component, ICollisionEnterHandler, ITimedPiece
 {
     public const float SettleSeconds = 0.1f;
     public const float TurnDelay = 0.35f;
@@ -24,6 +24,9 @@ public sealed class Stage5 : Component, ICollisionEnterHandler
     public bool isShoot;
     public Transform? targetBall;
     public TweenRotation? CanonGroupTween;
+
+    /// <summary>The relay acts on a ball's arrival, not with time.</summary>
+    public PieceTiming Timing => PieceTiming.Still;
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -5,12 +5,14 @@ using Brimshot.Engine.Tweening;
 namespace Brimshot.Game.Stages;
 
 /// <summary>A gate that turns through its rotation tween, rests, and turns again.</summary>
-public sealed class Stage7 : Component
+public sealed class Stage7 : Component, ITimedPiece
 {
     public const float RestSeconds = 1.75f;
 
     public TweenRotation? tweenRotation;
     public TweenPosition? tweenPosition;
+
+    public PieceTiming Timing => tweenRotation is null ? PieceTiming.Still : PieceTiming.Repeating(RestSeconds + tweenRotation.Duration);
 
     protected override void Start() => StartRoutine(SeqRot());
 

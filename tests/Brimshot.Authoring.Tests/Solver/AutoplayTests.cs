@@ -65,6 +65,29 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void On_a_moving_stage_autoplay_holds_the_aim_until_a_moment_it_clears_at()
+    {
+        // Stage 50's glass hops from plinth to plinth: an aim at one glass clears only while that glass shows.
+        var stage = StageShots.StageNumberOf(50);
+        var prefs = SavedPlayer.OnStage(stage);
+        var host = GameHost.Start(new GameHostOptions { Prefs = prefs });
+        var solver = new ShotSolver(new SolverOptions { ReleaseTimes = 6 });
+        var autoplay = new Autoplay(host, solver);
+
+        var visit = autoplay.PlayVisit();
+
+        Assert.True(visit.Ok && visit.Cleared, visit.ToString());
+        Assert.Equal(50, visit.Template);
+        Assert.Equal(1, visit.Shots);
+        Assert.Equal(stage + 1, prefs.GetInt(Define.KEY_STAGE));
+        // The solve says at which moments its best aim clears; the finger lifted at one of them, not when the drag was done.
+        var solved = solver.Solve(StageTarget.Template(50));
+        var released = Assert.Single(visit.Released);
+        Assert.Contains(solved.Plan!.Motion.Clock(released)!.Value, solved.BestReleaseFrames);
+        Assert.True(released > PlayerHand.MoveFrames + 10, $"let go {released} frames after the ball was ready");
+    }
+
+    [Fact]
     public void A_roulette_visit_without_the_roulette_stage_fails_and_says_so()
     {
         var prefs = ShotRunner.FreshInstall();
