@@ -57,7 +57,8 @@ public static class GeneratorReport
             + "a fan (a wind over the glass, behind a clear wall too tall to lob over, that drops a long shot in; `FanController`), "
             + "a breakable pane (a glass case over the glass whose light pane a ball bursts through; `BreakObject`), "
             + "and a shuttle (the glass on a cart sliding from side to side, its carrier holding the caught ball; `AttachObjectToTransform`). "
-            + "Moving stages are solved as if shot at once.");
+            + "A sweeper or a shuttle changes the stage with time, so its stage is solved over release moments spread across the motion and its success is the share of (aim, moment) pairs that clear; "
+            + "a door, a pane and a fan act on a touch or alike at every moment, and their stages are played at once.");
         sb.AppendLine();
         sb.AppendLine("| stage | template | seed | kind | building blocks | level | wanted | success | clearing aims | best aim (x, z) | clearing round it | candidates |");
         sb.AppendLine("| ---: | --- | ---: | --- | --- | ---: | ---: | ---: | ---: | --- | ---: | ---: |");

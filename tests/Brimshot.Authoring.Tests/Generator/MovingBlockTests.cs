@@ -28,6 +28,9 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
         var (template, _, result) = Cleared(kind);
         Assert.True(result.Solved, $"no {kind} stage of {Seeds} cleared");
         Assert.Equal(0, result.DirectCount);
+        // A sweeping arm and a shuttling glass change with time, so the solver plays them at many release
+        // moments; a door, a pane and a fan only act on a touch or always alike, so one moment will do.
+        Assert.Equal(kind is "sweeper" or "shuttle", result.Moving);
         output.WriteLine($"{kind}: template {template}, {result.ClearingCount} clearing, {result.SuccessFraction * 100:0.00}%");
     }
 
@@ -139,9 +142,11 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
         Assert.Equal(draft.Glass.X - travel.X, xs.Min(), 1);
         Assert.Equal(draft.Glass.X + travel.X, xs.Max(), 1);
 
-        // Cleared at once: the glass stops where it caught the ball, and its carrier holds the ball on the glass's resting point.
+        // Cleared at the best aim's first clearing moment: the glass stops where it caught the ball, and its
+        // carrier holds the ball on the glass's resting point.
+        Assert.True(result.Moving);
         var plan = runner.Inspect(StageTarget.Template(template));
-        Assert.True(runner.Shoot(plan, result.BestOffset!.Value).Cleared);
+        Assert.True(runner.Shoot(plan, result.BestOffset!.Value, releaseFrame: result.Best!.Value.ReleaseFrame).Cleared);
         bowl = runner.Runtime.FindObjectsOfType<BowlObject>().Single();
         var ball = runner.Runtime.FindObjectsOfType<Ball>().Single(b => b._stateBall == Ball.BallState.End);
         var carrier = runner.Runtime.FindObjectsOfType<AttachObjectToTransform>().Single();
@@ -162,7 +167,8 @@ public class MovingBlockTests(ScratchContent scratch, ITestOutputHelper output) 
     private (int Template, StageDraft Draft, SolveResult Result) Cleared(string kind)
     {
         var template = Slot(kind);
-        var solver = new ShotSolver(new SolverOptions { ContentRoot = scratch.Root, Workers = 4 });
+        // Four moments a round are enough to find a clearing one; the generator plays more.
+        var solver = new ShotSolver(new SolverOptions { ContentRoot = scratch.Root, Workers = 4, ReleaseTimes = 4 });
         (StageDraft, SolveResult)? last = null;
         for (var seed = 0; seed < Seeds; seed++)
         {
