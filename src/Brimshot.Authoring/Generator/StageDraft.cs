@@ -24,6 +24,9 @@ public sealed class StageDraft(int template)
     public float Radius { get; set; } = 58f;
     public float FireAngle { get; set; } = 60f;
     public Vector3 Glass { get; set; }
+
+    /// <summary>When set, the glass rides a cart that shuttles this far either side of <see cref="Glass"/> and back, in these seconds each way.</summary>
+    public (Vector3 Travel, float Seconds)? GlassShuttle { get; set; }
     public string Recipe { get; set; } = "";
     public List<string> Notes { get; } = [];
     public List<string> Blocks { get; } = [];
@@ -63,7 +66,7 @@ public sealed class StageDraft(int template)
             Piece.Placed("Cannon", "Prefabs/Cannon", Cannon),
         };
         children.AddRange(Pieces);
-        children.Add(Piece.Placed("Glass", "Prefabs/Glass", Glass));
+        children.Add(GlassShuttle is { } s ? MovingBlocks.ShuttleCart(Glass, s.Travel, s.Seconds) : Piece.Placed("Glass", "Prefabs/Glass", Glass));
         if (hint is { } h) children.Add(Piece.HintMarker(h));
 
         var config = new JsonObject

@@ -20,6 +20,23 @@ public sealed class StageGenerator
     /// <summary>The templates drawn by hand: 1–3, the first nine of the level order, and the moving stages made by hand later on.</summary>
     public static readonly IReadOnlySet<int> HandMade = new HashSet<int>([1, 2, 3, .. Define.LEVEL_UPDATE_VER_B.Take(9), .. MovingStages]);
 
+    /// <summary>From this stage on a share of the generated stages move, switch, blow or break.</summary>
+    public const int MovingFrom = 30;
+
+    /// <summary>The share of the generated stages from <see cref="MovingFrom"/> on that are of a moving kind, rising with the level.</summary>
+    public static float MovingShare(float level) => 0.3f + 0.4f * level;
+
+    /// <summary>
+    /// Whether the stage at this place is of a moving kind: from <see cref="MovingFrom"/> on, spread along
+    /// the order by the golden ratio so that moving and still stages mix, about <see cref="MovingShare"/> of them.
+    /// </summary>
+    public static bool Moves(int stage)
+    {
+        if (stage < MovingFrom) return false;
+        var spread = stage * 0.6180339887 % 1.0;
+        return spread < MovingShare(LevelOf(stage));
+    }
+
     /// <summary>From this stage on, no stage may be cleared by a lob straight into the glass.</summary>
     public const int NoPlainLobFrom = 10;
 
@@ -74,41 +91,57 @@ public sealed class StageGenerator
         var stage = StageOf(template);
         var level = LevelOf(stage);
         var target = TargetSuccess(level);
-        var kinds = StageRecipes.OpenAt(level);
-        (StageDraft Draft, SolveResult Result, int Seed)? kept = null;
+        var moving = Moves(stage);
+        var kinds = moving ? StageRecipes.MovingAt(level) : StageRecipes.OpenAt(level);
+        var accepted = new List<(StageDraft Draft, SolveResult Result, int Seed)>();
         var tried = 0;
+        var attempt = 0;
         var reasons = new List<string>();
-        for (var attempt = 0; attempt < Candidates * 4 && (kept is null || attempt < Candidates); attempt++)
+        while (true)
         {
-            tried++;
-            var seed = SeedOf(template, attempt);
-            var rng = new Random(seed);
-            var draft = StageRecipes.Build(template, kinds[rng.Next(kinds.Length)], level, rng);
-            var result = Solve(draft, hint: null);
-            var why = Rejection(result, stage);
-            _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  Stage{template} seed {seed} {draft.Recipe}: {result.ClearingCount} clear ({result.DirectCount} plain), {result.SuccessFraction * 100:0.00}%, best {result.BestScore * 100:0}% {(why is null ? "ok" : "rejected: " + why)}"));
-            if (why is not null) { reasons.Add(why); continue; }
-            if (kept is null || Score(draft, result, target) < Score(kept.Value.Draft, kept.Value.Result, target))
-                kept = (draft, result, seed);
-            if (Score(draft, result, target) < Math.Log(1.5)) break;
-        }
+            for (; attempt < Candidates * 4 && (accepted.Count == 0 || attempt < Candidates); attempt++)
+            {
+                tried++;
+                var seed = SeedOf(template, attempt);
+                var rng = new Random(seed);
+                // A moving stage that none of its first tries can keep falls back on the still kinds.
+                if (moving && accepted.Count == 0 && attempt == Candidates * 2) kinds = StageRecipes.OpenAt(level);
+                var draft = StageRecipes.Build(template, kinds[rng.Next(kinds.Length)], level, rng);
+                var result = Solve(draft, hint: null);
+                var why = Rejection(result, stage);
+                _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  Stage{template} seed {seed} {draft.Recipe}: {result.ClearingCount} clear ({result.DirectCount} plain), {result.SuccessFraction * 100:0.00}%, best {result.BestScore * 100:0}% {(why is null ? "ok" : "rejected: " + why)}"));
+                if (why is not null) { reasons.Add(why); continue; }
+                accepted.Add((draft, result, seed));
+                if (Score(draft, result, target) < Math.Log(1.5)) { attempt++; break; }
+            }
 
-        if (kept is not { } k)
-        {
-            if (File.Exists(PathOf(template))) File.Delete(PathOf(template));
-            return new GeneratedStage(template, stage, SeedOf(template, 0), level, target, "", [], tried, null, null,
-                $"no candidate kept of {tried}: {string.Join("; ", reasons.Distinct())}");
-        }
+            if (accepted.Count == 0)
+            {
+                if (File.Exists(PathOf(template))) File.Delete(PathOf(template));
+                return new GeneratedStage(template, stage, SeedOf(template, 0), level, target, "", [], tried, null, null,
+                    $"no candidate kept of {tried}: {string.Join("; ", reasons.Distinct())}");
+            }
 
-        // The kept candidate again, then its hint at the cursor's point for the best aim that a player
-        // who follows it through a real drag clears the stage with.
-        Write(k.Draft, hint: null);
-        _solver.ForgetTemplates();
-        var final = k.Result;
-        var hint = PlaceHint(k.Draft, final);
-        PreviousRecipe = k.Draft.Recipe;
-        return new GeneratedStage(template, stage, k.Seed, level, target, k.Draft.Recipe, k.Draft.Blocks, tried, final, hint, null);
+            // The nearest candidate again, then its hint at the cursor's point for the best aim that a player
+            // who follows it through a real drag clears the stage with. On a moving stage the drag's own time
+            // can meet the motion otherwise than the solver's shot: a candidate none of whose best aims replays
+            // gives way to the next, and to more candidates while there are tries left.
+            var k = accepted.MinBy(c => Score(c.Draft, c.Result, target));
+            var last = attempt >= Candidates * 4 && accepted.Count == 1;
+            Write(k.Draft, hint: null);
+            _solver.ForgetTemplates();
+            var hint = PlaceHint(k.Draft, k.Result, placeAnyway: last);
+            if (hint is null)
+            {
+                _log.WriteLine($"  Stage{template} seed {k.Seed} {k.Draft.Recipe}: rejected: no hint replays");
+                reasons.Add("no hint replays");
+                accepted.Remove(k);
+                continue;
+            }
+            PreviousRecipe = k.Draft.Recipe;
+            return new GeneratedStage(template, stage, k.Seed, level, target, k.Draft.Recipe, k.Draft.Blocks, tried, k.Result, hint, null);
+        }
     }
 
     /// <summary>Clearing aims tried, best first, for a hint that replays.</summary>
@@ -116,10 +149,10 @@ public sealed class StageGenerator
 
     /// <summary>
     /// Writes the hint at the best aim whose replay through a real drag clears the stage (the eased
-    /// cursor settles a hair from the exact aim, and a few shots are that sensitive); the best aim when
-    /// none of the first few replays.
+    /// cursor settles a hair from the exact aim, and a few shots are that sensitive). When none of the
+    /// first few replays: null, or with <paramref name="placeAnyway"/> the best aim (the last candidate left).
     /// </summary>
-    private Vector3 PlaceHint(StageDraft draft, SolveResult result)
+    private Vector3? PlaceHint(StageDraft draft, SolveResult result, bool placeAnyway)
     {
         var target = StageTarget.Template(draft.Template);
         Vector3? first = null;
@@ -132,6 +165,7 @@ public sealed class StageGenerator
             if (faults.Count == 0) return hint;
             _log.WriteLine($"  Stage{draft.Template} hint at {hint} does not replay: {faults[0]}");
         }
+        if (!placeAnyway) return null;
         Write(draft, first);
         return first!.Value;
     }

@@ -12,6 +12,12 @@ internal static class StageRecipes
 {
     public static readonly string[] Names = ["bank", "backboard", "pad", "double pad", "ramp"];
 
+    /// <summary>The kinds whose stage moves, switches, blows or breaks.</summary>
+    public static readonly string[] MovingNames = ["door", "glass case", "wind", "sweeper", "shuttle"];
+
+    /// <summary>The moving kinds open at a level: a door, a pane and the wind first; a sweeping arm and a shuttling glass, whose timing counts, later.</summary>
+    public static string[] MovingAt(float level) => level < 0.15f ? ["door", "glass case", "wind"] : MovingNames;
+
     /// <summary>The kinds open at a level: the pad and bank shots first, chains of pads later.</summary>
     public static string[] OpenAt(float level) => level switch
     {
@@ -33,6 +39,11 @@ internal static class StageRecipes
             case "pad": PadOver(d, level, rng, pads: 1); break;
             case "double pad": PadOver(d, level, rng, pads: 2); break;
             case "ramp": RampOver(d, level, rng); break;
+            case "door": PadOver(d, level, rng, pads: 1, Gimmick.Door); break;
+            case "glass case": PadOver(d, level, rng, pads: 1, Gimmick.Case); break;
+            case "shuttle": PadOver(d, level, rng, pads: 1, Gimmick.Shuttle); break;
+            case "wind": WindOver(d, level, rng); break;
+            case "sweeper": Sweep(d, level, rng); break;
             default: throw new ArgumentOutOfRangeException(nameof(recipe), recipe, "unknown kind of stage");
         }
         d.Taken.Add(Footprint.Around(d.Glass.X, d.Glass.Z, 4.5f, 4.5f));
@@ -145,16 +156,20 @@ internal static class StageRecipes
     /// Pads: the glass stands behind a wall, out of the aim's reach; land on the pad and it springs the
     /// ball over the wall. With two pads the first springs the ball onto the second.
     /// </summary>
-    private static void PadOver(StageDraft d, float level, Random rng, int pads)
+    private static void PadOver(StageDraft d, float level, Random rng, int pads, Gimmick gimmick = Gimmick.None)
     {
         var gz = Range(rng, 24f, 32f);
         var firstZ = pads == 1 ? Range(rng, -4f, 8f) : Range(rng, -10f, -4f);
         Ground(d, level, rng, d.Cannon.Z + 8f, firstZ - 6f);
         var gx = Range(rng, -9f, 9f);
-        d.Glass = GlassAt(d, rng, gx, gz, onLedge: level > 0.2f && Chance(rng, 0.35));
+        // A shuttling glass keeps its whole run on the floor and inside the rims.
+        var travel = gimmick == Gimmick.Shuttle ? Range(rng, 3f, 4f + 2f * level) : 0f;
+        if (gimmick == Gimmick.Shuttle) gx = Math.Clamp(gx, travel - 11.5f, 11.5f - travel);
+        d.Glass = GlassAt(d, rng, gx, gz, onLedge: gimmick != Gimmick.Shuttle && level > 0.2f && Chance(rng, 0.35));
         var size = Range(rng, 8.6f - 3f * level, 9.6f - 2.5f * level);
         var px = Math.Clamp(gx * Range(rng, 0.2f, 0.6f), -9f, 9f);
-        Blocks.Pad(d, "Pad", px, firstZ, Floor(d, px, firstZ), size);
+        if (gimmick == Gimmick.Door) MovingBlocks.Button(d, "Button", px, firstZ, Floor(d, px, firstZ), size, "Door");
+        else Blocks.Pad(d, "Pad", px, firstZ, Floor(d, px, firstZ), size);
         var reach = firstZ - d.Cannon.Z + size / 2f + 2f;
         if (pads == 2)
         {
@@ -165,13 +180,73 @@ internal static class StageRecipes
             Blocks.Wall(d, "Hedge", (px + sx) / 2f, hedgeZ1, 12f, Range(rng, 3f, 4.5f), Floor(d, 0, hedgeZ1));
         }
         var wallZ = gz - Range(rng, 6f, 8f);
-        Blocks.Wall(d, "Wall", gx * 0.5f, wallZ, Range(rng, 16f, 24f), Range(rng, 4f, 6f + 4f * level), Floor(d, 0, wallZ));
+        if (gimmick == Gimmick.Door)
+        {
+            // Too tall to spring over and as wide as the way: only the button opens it.
+            MovingBlocks.Door(d, "Door", 0f, wallZ, 32f, Range(rng, 15f, 18f), Floor(d, 0, wallZ));
+        }
+        else Blocks.Wall(d, "Wall", gx * 0.5f, wallZ, Range(rng, 16f, 24f), Range(rng, 4f, 6f + 4f * level), Floor(d, 0, wallZ));
+        if (gimmick == Gimmick.Case) MovingBlocks.GlassCase(d, "Case", d.Glass.X, d.Glass.Z, d.Glass.Y, Range(rng, 8.5f, 11f));
+        if (gimmick == Gimmick.Shuttle) MovingBlocks.Shuttle(d, new Vector3(travel, 0f, 0f), Range(rng, 2.2f - 0.6f * level, 2.8f - 0.6f * level));
         Pillars(d, level * 0.6f, rng, firstZ + 6f, wallZ - 3f);
         // More room to aim in makes the pad harder to find; the glass itself stays out of reach.
         d.Radius = MathF.Round(MathF.Min(reach + level * Range(rng, 4f, 12f), gz - d.Cannon.Z - 3f), 1);
-        d.Notes.Add(pads == 1
-            ? "The glass is beyond the aim's reach: land on the pad and it springs the ball over the wall."
-            : "The glass is beyond the aim's reach: the first pad springs the ball onto the second, which springs it over the wall.");
+        d.Notes.Add(gimmick switch
+        {
+            Gimmick.Door => "The glass is beyond the aim's reach behind a tall door: land on the springy button and it sinks the door as it springs the ball on toward the glass.",
+            Gimmick.Case => "The glass is beyond the aim's reach under a breakable pane: land on the pad and it springs the ball over the wall, through the pane and into the glass.",
+            Gimmick.Shuttle => "The glass is beyond the aim's reach and shuttles from side to side: land on the pad so the ball comes down over the wall where the glass will be.",
+            _ when pads == 1 => "The glass is beyond the aim's reach: land on the pad and it springs the ball over the wall.",
+            _ => "The glass is beyond the aim's reach: the first pad springs the ball onto the second, which springs it over the wall.",
+        });
+    }
+
+    /// <summary>What a pad stage adds: the pad as a button that opens a door, a breakable case over the glass, or a glass that shuttles.</summary>
+    private enum Gimmick { None, Door, Case, Shuttle }
+
+    /// <summary>
+    /// Wind curtain: a clear wall too tall to lob over stands in front of the glass, and a fan above the
+    /// glass blows toward the cannon. Send the ball high behind the glass: the wind stops it and it drops in.
+    /// </summary>
+    private static void WindOver(StageDraft d, float level, Random rng)
+    {
+        var gz = Range(rng, 22f, 28f);
+        Ground(d, level, rng, d.Cannon.Z + 10f, gz - 12f);
+        var gx = Range(rng, -6f, 6f);
+        var floor = Floor(d, gx, gz);
+        d.Glass = new Vector3(gx, floor, gz);
+        var screenZ = gz - Range(rng, 4.5f, 5.5f);
+        MovingBlocks.GlassWall(d, "Screen", screenZ, Floor(d, 0, screenZ), 30f, Range(rng, 17.5f, 20f));
+        MovingBlocks.WindCurtain(d, gx, gz, floor);
+        Pillars(d, level, rng, d.Cannon.Z + 10f, screenZ - 5f);
+        d.Radius = 62f;
+        d.Notes.Add("A clear wall too tall to lob over stands in front of the glass; a fan over the glass blows toward the cannon: put the mark behind the glass so the ball meets the wind high over the wall and drops in.");
+    }
+
+    /// <summary>
+    /// Sweeper: a backboard or pad stage with an arm on a post beside the way that rests, then turns a full
+    /// round across the air the shot flies through. Shoot so the ball passes while the arm is away.
+    /// </summary>
+    private static void Sweep(StageDraft d, float level, Random rng)
+    {
+        var onPad = Chance(rng, 0.5);
+        if (onPad) PadOver(d, level, rng, pads: 1);
+        else Backboard(d, level, rng);
+        var side = Chance(rng, 0.5) ? -1 : 1;
+        var z = d.Glass.Z - Range(rng, 9f, 12f);
+        // The post stands on ground and clear of the other blocks: the other side, or nearer the glass, if need be.
+        foreach (var (s, dz) in new[] { (side, 0f), (-side, 0f), (side, 2.5f), (-side, 2.5f) })
+            if (d.GroundAt(s * 14f, z + dz) is not null && d.IsFree(Footprint.Around(s * 14f, z + dz, 1.5f, 1.5f)))
+            {
+                (side, z) = (s, z + dz);
+                break;
+            }
+        var floor = Floor(d, side * 14f, z);
+        var height = onPad ? Range(rng, 9f, 12f) : Range(rng, 13f, 16f);
+        var arm = Range(rng, 14f, 17f);
+        // At rest the arm points back toward the cannon along its side of the stage.
+        MovingBlocks.Sweeper(d, "Sweeper", side * 14f, z, floor, height, arm, Range(rng, 1.2f, 1.8f) - 0.4f * level, Range(rng, 1.8f, 2.4f) - 0.4f * level, 90f);
+        d.Notes.Add("An arm beside the way rests, then turns a full round through the air the shot flies in: time the ball to pass while it is away.");
     }
 
     /// <summary>

@@ -42,7 +42,9 @@ internal static class StagesGenerate
         List<GeneratorRow> old;
         try
         {
-            old = GeneratorReport.Load(dataPath);
+            // Rows of templates drawn by hand since they were generated leave the report.
+            var made = StageGenerator.Templates.ToHashSet();
+            old = GeneratorReport.Load(dataPath).Where(r => made.Contains(r.Template)).ToList();
         }
         catch (InvalidDataException e)
         {

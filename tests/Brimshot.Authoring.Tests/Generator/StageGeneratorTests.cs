@@ -16,7 +16,7 @@ public class StageGeneratorTests(ScratchContent scratch) : IClassFixture<Scratch
     public static TheoryData<string, float> Kinds()
     {
         var data = new TheoryData<string, float>();
-        foreach (var kind in StageRecipes.Names)
+        foreach (var kind in StageRecipes.Names.Concat(StageRecipes.MovingNames))
             foreach (var level in new[] { 0f, 0.5f, 1f })
                 data.Add(kind, level);
         return data;
@@ -118,6 +118,39 @@ public class StageGeneratorTests(ScratchContent scratch) : IClassFixture<Scratch
             Assert.Equal(g.Result.SuccessFraction, Assert.Single(rows).Success);
             Assert.Contains("| 13 | Stage13 |", GeneratorReport.Markdown(rows));
         }
+    }
+
+    [Fact]
+    public void From_stage_30_on_a_rising_share_of_the_generated_stages_move_mixed_among_still_ones()
+    {
+        var stages = StageGenerator.Templates.Select(StageGenerator.StageOf).ToArray();
+        Assert.DoesNotContain(stages.Where(s => s < StageGenerator.MovingFrom), StageGenerator.Moves);
+        var late = stages.Where(s => s >= StageGenerator.MovingFrom).ToArray();
+        var moving = late.Select(StageGenerator.Moves).ToArray();
+        Assert.True(moving.Count(m => m) >= late.Length / 4.0, $"{moving.Count(m => m)} of {late.Length} move");
+        var half = late.Length / 2;
+        Assert.True(moving.Take(half).Count(m => m) < moving.Skip(half).Count(m => m), "no more moving stages later on");
+        // Mixed: never more than a few moving or still stages in a row.
+        var run = 1;
+        for (var i = 1; i < moving.Length; i++)
+        {
+            run = moving[i] == moving[i - 1] ? run + 1 : 1;
+            Assert.True(run <= 4, $"{run} {(moving[i] ? "moving" : "still")} stages in a row up to stage {late[i]}");
+        }
+    }
+
+    [Fact]
+    public void A_moving_place_in_the_order_gets_a_moving_stage_the_solver_clears()
+    {
+        var template = StageGenerator.Templates.First(t => StageGenerator.Moves(StageGenerator.StageOf(t)));
+        var solver = new ShotSolver(new SolverOptions { ContentRoot = scratch.Root, Workers = 4 });
+        var log = new StringWriter();
+        var g = new StageGenerator(scratch.Root, solver, log) { Candidates = 2 }.Generate(template);
+        Assert.True(g.Ok, g.Failure + "\n" + log);
+        Assert.Contains(g.Recipe, StageRecipes.MovingNames);
+        Assert.True(GeneratorReport.IsMoving(GeneratorRow.From(g)));
+        Assert.Equal(0, g.Result!.DirectCount);
+        Assert.Contains("moving", GeneratorReport.Markdown([GeneratorRow.From(g)]));
     }
 
     [Fact]
