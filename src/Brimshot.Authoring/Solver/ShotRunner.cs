@@ -215,7 +215,7 @@ public sealed class ShotRunner
     /// </summary>
     private bool Save(StageTarget target, (CannonController Cannon, CannonInterface Face) loaded)
     {
-        if (SceneSnapshot.Problem(Runtime) is { } problem)
+        if ((SceneSnapshot.Problem(Runtime) ?? PieceProblem()) is { } problem)
         {
             _reloaded[target] = problem;
             return true;
@@ -229,6 +229,18 @@ public sealed class ShotRunner
         Runtime.Random = new Random(_seed);
         _saved = new StageSave(target, Skins, SceneSnapshot.Take(Runtime, _prefs, CacheData.Entity), loaded.Cannon, loaded.Face);
         return true;
+    }
+
+    /// <summary>
+    /// A stage piece that acts by itself or on a touch (a button sinking a door, a fan, a carrier, a relay)
+    /// sets tweens and state going that a snapshot of the stage at rest does not bring back to the bit: such
+    /// a stage is built for every shot.
+    /// </summary>
+    private string? PieceProblem()
+    {
+        foreach (var piece in Runtime.FindObjectsOfType<ITimedPiece>(includeInactive: true))
+            if (piece is Component c) return $"'{c.SceneObject.Name}' is a {c.GetType().Name}, which acts by itself or on a touch";
+        return null;
     }
 
     /// <summary>A stage kept as it stood with the ball ready, built with these skins (another skin is another stage).</summary>
