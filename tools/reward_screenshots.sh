@@ -5,12 +5,12 @@
 #   prize-room.png         three chests opened: their coins (or the best ball) and the counter credited
 #   bonus-box.png          stage 3's lucky box in its light, the video button and No thanks
 #   bonus-box-open.png     the box burst open for a video: what it held flying to the counter
-#   special-glass.png       the tenth visit's special glass turning in its light, claim and lose buttons
-#   special-glass-claimed.png  the glass claimed
+#   glass-offer.png       the tenth visit's special glass turning in its light, claim and lose buttons
+#   glass-offer-claimed.png  the glass claimed
 # The window tests that play these (RealRewardTests) copy their screenshots here when BRIMSHOT_SHOTS_TO
 # is set; they also check the pictures' pixels. Run from the repository root.
 set -euo pipefail
 out=$(pwd)/docs/screenshots
 BRIMSHOT_SHOTS_TO="$out" xvfb-run -a -s "-screen 0 1280x1024x24" \
   dotnet test tests/Brimshot.Desktop.Tests --filter "FullyQualifiedName~RealRewardTests.Two_keys|FullyQualifiedName~RealRewardTests.The_bonus"
-ls -l "$out"/prize-room*.png "$out"/bonus-box*.png "$out"/special-glass*.png
+ls -l "$out"/prize-room*.png "$out"/bonus-box*.png "$out"/glass-offer*.png

@@ -101,7 +101,7 @@ internal static class RewardPanels
         ui.ButtonClaim.AddComponent<BonusBoxButtonClaim>().bonusBoxManager = box;
     }
 
-    private static void WireSpecialItem(SpecialGlassUi ui)
+    private static void WireSpecialItem(GlassOfferUi ui)
     {
         var special = ui.Root.AddComponent<SpecialItemManager>();
         special.ProgressSprite = ui.ProgressSprite;

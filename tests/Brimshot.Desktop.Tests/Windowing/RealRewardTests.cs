@@ -139,12 +139,12 @@ public class RealRewardTests(ITestOutputHelper output)
                 var lucky = Stored(Define.KEY_COIN);
                 output.WriteLine($"the lucky box paid {lucky} coins, ball {Stored(Define.KEY_BALL_IDX)}");
                 if (lucky is "" or "0") window.Click(plan.BoxClaim); // a ball: claimed
-                special = WaitForPixels(window, "special-glass.png", f => Violet(f, plan.SpecialLight), TimeSpan.FromSeconds(20));
+                special = WaitForPixels(window, "glass-offer.png", f => Violet(f, plan.SpecialLight), TimeSpan.FromSeconds(20));
                 Thread.Sleep(1500);
-                special = window.Shot("special-glass.png");
+                special = window.Shot("glass-offer.png");
                 window.Click(plan.SpecialClaim);
                 Thread.Sleep(400);
-                Keep(window.Shot("special-glass-claimed.png"), "special-glass-claimed.png");
+                Keep(window.Shot("glass-offer-claimed.png"), "glass-offer-claimed.png");
                 window.WaitForText("special-result.png", plan.Reward, "+0123456789", "+90", TimeSpan.FromSeconds(20));
             }
             catch
@@ -155,7 +155,7 @@ public class RealRewardTests(ITestOutputHelper output)
         }
         Keep(box, "bonus-box.png");
         Keep(boxOpened, "bonus-box-open.png");
-        Keep(special, "special-glass.png");
+        Keep(special, "glass-offer.png");
 
         using (var f = new Frame(box)) Assert.True(Golden(f, plan.BoxLight), "no golden light behind the lucky box");
         Assert.True(Differing(box, boxOpened, (plan.BoxLight, new Vector2(200, 200)), 60) > 2000, "the lucky box looks the same after it opened");
@@ -186,7 +186,7 @@ public class RealRewardTests(ITestOutputHelper output)
         }
         using (var f = new Frame(Shot("bonus-box.png"))) Assert.True(Golden(f, plan.BoxLight), "no golden light in bonus-box.png");
         Assert.True(Differing(Shot("bonus-box.png"), Shot("bonus-box-open.png"), (plan.BoxLight, new Vector2(200, 200)), 60) > 2000, "bonus-box-open.png shows the box as it was");
-        using (var f = new Frame(Shot("special-glass.png"))) Assert.True(Violet(f, plan.SpecialLight), "no violet light in special-glass.png");
+        using (var f = new Frame(Shot("glass-offer.png"))) Assert.True(Violet(f, plan.SpecialLight), "no violet light in glass-offer.png");
     }
 
     private static string RepositoryRoot()

@@ -29,7 +29,7 @@ public sealed class GameLayout
     public SceneObject PrizeRoomPanel => PrizeRoom.Root;
     public required BonusBoxUi BonusBox { get; init; }
     public SceneObject BonusBoxPanel => BonusBox.Root;
-    public required SpecialGlassUi SpecialItem { get; init; }
+    public required GlassOfferUi SpecialItem { get; init; }
     public SceneObject SpecialItemPanel => SpecialItem.Root;
     public required SkinUi Skin { get; init; }
     public SceneObject SkinPanel => Skin.Root;
@@ -67,7 +67,7 @@ public sealed class GameLayout
             Result = ResultUi.Build(root.Transform),
             PrizeRoom = PrizeRoomUi.Build(root),
             BonusBox = BonusBoxUi.Build(root),
-            SpecialItem = SpecialGlassUi.Build(root),
+            SpecialItem = GlassOfferUi.Build(root),
             Skin = SkinUi.Build(root.Transform),
             RouletteFrame = RouletteBanner(root),
             OneBallFrame = oneBall,

@@ -12,7 +12,7 @@ namespace Brimshot.Game.App.Layout;
 /// Next button; when the bar is full, the special glass itself turning in its light, with the claim
 /// video and, two seconds later, the button that lets it go.
 /// </summary>
-public sealed class SpecialGlassUi
+public sealed class GlassOfferUi
 {
     public const int Depth = 52;
     public const float GlassY = 110f;
@@ -32,7 +32,7 @@ public sealed class SpecialGlassUi
     public required SceneObject ButtonNext { get; init; }
     public required TweenScale GetRewardAnimation { get; init; }
 
-    public static SpecialGlassUi Build(SceneObject uiRoot)
+    public static GlassOfferUi Build(SceneObject uiRoot)
     {
         var root = GameLayout.Panel("SpecialItemPanel", uiRoot, active: false);
 
@@ -91,7 +91,7 @@ public sealed class SpecialGlassUi
         var lose = ResultUi.WideButton("ButtonLoseReward", root.Transform, new Vector2(0, -400), new Vector2(240, 72), "btn_grey", "LOSE IT", out _);
         lose.SceneObject.SetActive(false);
 
-        return new SpecialGlassUi
+        return new GlassOfferUi
         {
             Root = root, ProgressSprite = fill, ProgressText = percent, LightSprite = light,
             GlassTrans = place.Transform, GlassBox = glassBox.SceneObject, Particle = particle,
