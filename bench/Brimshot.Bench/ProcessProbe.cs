@@ -10,14 +10,17 @@ namespace Brimshot.Bench;
 /// </summary>
 public static class ProcessProbe
 {
-    public static void Startup(int runs = 11)
+    public static void Startup(string app, int runs = 11)
     {
+        Console.WriteLine($"starting {app}");
         var times = new List<double>();
+        // The first start of a build records what the JIT compiled for it; a player's later starts replay it.
+        using (var warm = new TempFolder()) Run(app, ["--headless", "--frames", "1", "--data-dir", warm.Path], null);
         for (var i = 0; i < runs; i++)
         {
             using var data = new TempFolder();
             var clock = Stopwatch.StartNew();
-            var (code, _) = Run(["--headless", "--frames", "1", "--data-dir", data.Path], null);
+            var (code, _) = Run(app, ["--headless", "--frames", "1", "--data-dir", data.Path], null);
             times.Add(clock.Elapsed.TotalSeconds);
             if (code != 0) throw new InvalidOperationException($"--headless --frames 1 exited with {code}");
         }
@@ -25,12 +28,13 @@ public static class ProcessProbe
         Console.WriteLine($"--headless --frames 1: median {times[runs / 2]:F3} s, fastest {times[0]:F3} s over {runs} runs");
     }
 
-    public static void Autoplay(int visits)
+    public static void Autoplay(string app, int visits)
     {
+        Console.WriteLine($"starting {app}");
         using var data = new TempFolder();
         var samples = new List<(double Seconds, long Kb)>();
         var clock = Stopwatch.StartNew();
-        var (code, peak) = Run(["--headless", "--autoplay", visits.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path],
+        var (code, peak) = Run(app, ["--headless", "--autoplay", visits.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path],
             kb => samples.Add((clock.Elapsed.TotalSeconds, kb)));
         Console.WriteLine($"--headless --autoplay {visits}: exit {code}, {clock.Elapsed.TotalSeconds:F0} s, peak {peak / 1024} MB");
         if (samples.Count > 0)
@@ -47,9 +51,8 @@ public static class ProcessProbe
     }
 
     /// <summary>Runs the built game with <paramref name="args"/>; its exit code and the highest resident size seen (KB).</summary>
-    private static (int Code, long PeakKb) Run(string[] args, Action<long>? sample)
+    private static (int Code, long PeakKb) Run(string dll, string[] args, Action<long>? sample)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "brimshot.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);

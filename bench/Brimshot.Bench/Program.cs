@@ -6,8 +6,8 @@ public static class Program
 {
     // dotnet run -c Release --project bench/Brimshot.Bench -- --filter '*'
     // dotnet run -c Release --project bench/Brimshot.Bench -- --solver [TEMPLATE] [--phases]   (the solver in a fresh process)
-    // dotnet run -c Release --project bench/Brimshot.Bench -- --startup [--phases]   (headless start-up, whole process; where it goes)
-    // dotnet run -c Release --project bench/Brimshot.Bench -- --autoplay [VISITS]     (peak memory of autoplay)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --startup [--phases] [--app DLL]   (headless start-up, whole process; where it goes)
+    // dotnet run -c Release --project bench/Brimshot.Bench -- --autoplay [VISITS] [--app DLL]     (peak memory of autoplay)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --quick   (one pass of each, as a smoke check)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --window-probe   (the window's start-up, frame and memory)
     // dotnet run -c Release --project bench/Brimshot.Bench -- --quality-shots DIR full|reduced   (pictures to compare)
@@ -29,10 +29,10 @@ public static class Program
                 StartupPhases.Measure(args[1]);
                 return;
             case "--startup":
-                ProcessProbe.Startup();
+                ProcessProbe.Startup(GameBuild.Path(args));
                 return;
             case "--autoplay":
-                ProcessProbe.Autoplay(number ?? 1000);
+                ProcessProbe.Autoplay(GameBuild.Path(args), number ?? 1000);
                 return;
             case "--quick":
                 QuickRun.All();

@@ -27,7 +27,7 @@ public static partial class WindowProbe
         var runs = Option(args, "--runs", 3);
         var frames = Option(args, "--frames", 300);
         var at = Array.IndexOf(args, "--app");
-        var app = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : Path.Combine(AppContext.BaseDirectory, "brimshot.dll");
+        var app = GameBuild.Path(args);
         using var cache = new TempFolder();
 
         Console.WriteLine($"window probe: {runs} runs of {frames} uncapped frames at 540x960 per quality; medians");

@@ -9,7 +9,8 @@ namespace Brimshot.Desktop.Cli;
 /// collector is chosen when a process starts, so these commands start themselves again, once, with
 /// the server collector (the window and the other commands keep the small-footprint one). The same
 /// process compiles each method fully at once: a verify plays the same few hundred methods for a
-/// minute, and their quick first compilation costs more than it saves (half the CPU of one template).
+/// minute, and their quick first compilation costs more than it saves (half the CPU of one template),
+/// and ignores the code a Release build compiled ahead of time for quick starts.
 /// </summary>
 internal static class ServerGcRelaunch
 {
@@ -32,6 +33,9 @@ internal static class ServerGcRelaunch
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_gcServer"] = "1";
         start.Environment["DOTNET_TieredCompilation"] = "0";
+        // Under full compilation code compiled ahead of time is never compiled again, and it runs a
+        // verify at half the speed: leave it unused here.
+        start.Environment["DOTNET_ReadyToRun"] = "0";
         start.Environment[Marker] = "1";
         // Ctrl+C reaches both; the child stops itself and reports, so this one only waits for it.
         ConsoleCancelEventHandler wait = (_, e) => e.Cancel = true;
