@@ -1,16 +1,16 @@
 using System.Runtime;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Brimshot.Desktop.Caching;
 
 /// <summary>
-/// Most of a start is the JIT compiling the game's methods one by one as the main thread first calls
-/// them. The runtime can record which methods a start compiled and, at the next start, compile them in
-/// that order on a spare core ahead of the main thread; the record lives in the user's cache, one per
-/// kind of start (window, headless) and per build of the game, so a rebuilt game never replays another
-/// build's methods. The runtime checks the file it reads and writes a new one as the process ends; a
-/// file it cannot use only means that start compiles as if there were none.
+/// Most of a start is the JIT compiling methods one by one as the main thread first calls them (even in
+/// a precompiled build: the framework's generic code over the game's types). The runtime can record
+/// which methods a start compiled and, at the next start, compile them in that order on a spare core
+/// ahead of the main thread; the record lives in the user's cache, one per kind of start (window,
+/// headless, autoplay) and per build of the game, so a rebuilt game never replays another build's
+/// methods. The runtime checks the file it reads and writes a new one as the process ends; a file it
+/// cannot use only means that start compiles as if there were none.
 /// </summary>
 internal static class JitProfile
 {
@@ -38,11 +38,13 @@ internal static class JitProfile
         return name;
     }
 
-    /// <summary>"window" or "headless" for the starts of the game, null for the tools (their work differs from run to run).</summary>
+    /// <summary>"window", "headless" or "autoplay" for the starts of the game, null for the tools (their work differs from run to run).</summary>
     public static string? KindOf(IReadOnlyList<string> args)
     {
         if (args.Count > 0 && !args[0].StartsWith('-')) return null;
         if (args.Contains("--help") || args.Contains("-h") || args.Contains("--version")) return null;
+        // Autoplay compiles the solver as well; its record would make a plain start compile that too.
+        if (args.Contains("--autoplay")) return "autoplay";
         return args.Contains("--headless") ? "headless" : "window";
     }
 
@@ -54,7 +56,18 @@ internal static class JitProfile
         var ids = new StringBuilder(System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription);
         foreach (var type in new[] { typeof(JitProfile), typeof(Game.App.GameHost), typeof(Engine.Scenes.GameRuntime), typeof(Authoring.Solver.ShotRunner) })
             ids.Append('|').Append(type.Assembly.ManifestModule.ModuleVersionId.ToString("N"));
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(ids.ToString())), 0, 8);
+        return Fnv1a(ids.ToString()).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Only a name, nothing to guard: a plain 64-bit hash spares a start loading the crypto library.
+    private static ulong Fnv1a(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var c in text)
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+        return hash;
     }
 
     // Records of earlier builds are never read again.

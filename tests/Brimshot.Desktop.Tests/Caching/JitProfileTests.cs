@@ -11,7 +11,7 @@ public class JitProfileTests
     [InlineData("", "window")]
     [InlineData("--data-dir /tmp/x --quality reduced", "window")]
     [InlineData("--headless --frames 1", "headless")]
-    [InlineData("--headless --autoplay 5", "headless")]
+    [InlineData("--headless --autoplay 5", "autoplay")]
     [InlineData("stages verify", null)]
     [InlineData("prefs list", null)]
     [InlineData("--help", null)]
