@@ -55,16 +55,10 @@ public sealed class DesktopNative : INativeBridge
     /// <summary>The short note on screen, or null.</summary>
     public string? Toast => _desk.Toast;
 
-    /// <summary>Every native call the game made, in order (method and arguments), for the log and tests.</summary>
-    public List<(string Method, object[] Args)> Calls { get; } = new();
-
     public INativeObject CreateObject(string className) => new Handle(this);
 
-    public bool CallStaticBool(string className, string method, params object[] args)
-    {
-        Calls.Add((method, args));
-        return method == "canShowRewardVideo" && Adverts.VideoReady;
-    }
+    public bool CallStaticBool(string className, string method, params object[] args) =>
+        method == "canShowRewardVideo" && Adverts.VideoReady;
 
     public void Attach(NativeMailbox mailbox)
     {
@@ -85,7 +79,6 @@ public sealed class DesktopNative : INativeBridge
 
     private void Call(string method, object[] args)
     {
-        Calls.Add((method, args));
         switch (method)
         {
             case "showRewardVideo": Adverts.ShowRewardVideo(); break;
