@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Brimshot.Engine.Scenes.Templates;
 
@@ -42,14 +42,22 @@ internal static class TemplateMembers
         };
     }
 
-    /// <summary>(target, value) => ((Owner)target).member = (ValueType)value, compiled.</summary>
+    /// <summary>
+    /// (target, value) => ((Owner)target).member = (ValueType)value, emitted straight as IL: the expression
+    /// compiler would load and compile a whole library at the first stage of every start.
+    /// </summary>
     private static Action<object, object?> Setter(MemberInfo member, Type valueType)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var owner = Expression.Convert(target, member.DeclaringType!);
-        var access = member is FieldInfo f ? Expression.Field(owner, f) : Expression.Property(owner, (PropertyInfo)member);
-        var body = Expression.Assign(access, Expression.Convert(value, valueType));
-        return Expression.Lambda<Action<object, object?>>(body, target, value).Compile();
+        var owner = member.DeclaringType!;
+        var method = new DynamicMethod($"set_{owner.Name}_{member.Name}", typeof(void), [typeof(object), typeof(object)], owner.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Unbox_Any, valueType); // a cast for reference types, an unboxing copy for values
+        if (member is FieldInfo field) il.Emit(OpCodes.Stfld, field);
+        else il.Emit(OpCodes.Callvirt, ((PropertyInfo)member).SetMethod!);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object?>>();
     }
 }
