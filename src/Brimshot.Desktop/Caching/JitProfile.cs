@@ -17,12 +17,12 @@ internal static class JitProfile
     private const string Prefix = "jit-";
     private const string Suffix = ".profile";
 
-    /// <summary>Starts recording (and replaying the last record of) this kind of start; the file's name, or null when none is kept.</summary>
-    public static string? Start(IReadOnlyList<string> args, UserCache? cache)
+    /// <summary>Starts recording (and replaying the last record of) this kind of start, when it keeps one.</summary>
+    public static void Start(IReadOnlyList<string> args, UserCache? cache)
     {
-        if (cache is null || KindOf(args) is not { } kind) return null;
+        if (cache is null || KindOf(args) is not { } kind) return;
         // A relaunched stage command compiles everything fully at once; nothing to gain there.
-        if (Environment.GetEnvironmentVariable(Cli.ServerGcRelaunch.Marker) is not null) return null;
+        if (Environment.GetEnvironmentVariable(Cli.ServerGcRelaunch.Marker) is not null) return;
         var name = NameFor(kind, BuildKey());
         try
         {
@@ -31,11 +31,10 @@ internal static class JitProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return; // an unwritable cache only means this start compiles as before
         }
         ProfileOptimization.SetProfileRoot(cache.Folder);
         ProfileOptimization.StartProfile(name);
-        return name;
     }
 
     /// <summary>"window", "headless" or "autoplay" for the starts of the game, null for the tools (their work differs from run to run).</summary>

@@ -33,8 +33,8 @@ internal static class ServerGcRelaunch
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_gcServer"] = "1";
         start.Environment["DOTNET_TieredCompilation"] = "0";
-        // Under full compilation code compiled ahead of time is never compiled again, and it runs a
-        // verify at half the speed: leave it unused here.
+        // Under full compilation code compiled ahead of time is never compiled again, and it ran a
+        // verify at three quarters of the speed: leave it unused here.
         start.Environment["DOTNET_ReadyToRun"] = "0";
         start.Environment[Marker] = "1";
         // Ctrl+C reaches both; the child stops itself and reports, so this one only waits for it.
